@@ -158,7 +158,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (Exception ex) when (existed && IsDamage(ex))
         {
-            return ReplaceDamaged(ex.Message);
+            return ReplaceDamaged(Describe(ex));
         }
         catch (Exception ex)
         {
@@ -236,9 +236,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         ex is DamagedStoreException
         || ex is SqliteException { SqliteErrorCode: var code } && (code & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
 
-    private static string Describe(Exception ex) => ex is SqliteException or IOException or UnauthorizedAccessException or DamagedStoreException
-        ? ex.Message
-        : $"{ex.GetType().Name}: {ex.Message}";
+    private static string Describe(Exception ex)
+    {
+        var message = ex.Message.TrimEnd('.');
+        return ex is SqliteException or IOException or UnauthorizedAccessException or DamagedStoreException
+            ? message
+            : $"{ex.GetType().Name}: {message}";
+    }
 
     private enum Change
     {

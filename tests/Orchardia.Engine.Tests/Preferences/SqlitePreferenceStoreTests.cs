@@ -131,12 +131,23 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.DoesNotContain(sink.Entries, e => e.Level == LogLevel.Error);
     }
 
-    [Fact]
-    public void A_place_where_no_file_can_be_created_gives_a_store_in_memory()
+    [Theory]
+    [InlineData("folder is a file")]
+    [InlineData("file is a folder")]
+    public void A_place_where_no_file_can_be_created_gives_a_store_in_memory(string obstacle)
     {
-        var blocker = _folder.File("not-a-folder");
-        File.WriteAllText(blocker, "a file where the data folder should be");
-        var path = Path.Combine(blocker, "preferences.db");
+        string path;
+        if (obstacle == "folder is a file")
+        {
+            var blocker = _folder.File("not-a-folder");
+            File.WriteAllText(blocker, "a file where the data folder should be");
+            path = Path.Combine(blocker, "preferences.db");
+        }
+        else
+        {
+            path = DatabasePath;
+            Directory.CreateDirectory(path);
+        }
 
         using var log = Log.Capture(out var sink);
         using var store = new SqlitePreferenceStore(path);
