@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Orchardia.Engine.Logging;
 using SQLitePCL;
 
 namespace Orchardia.Engine.Preferences;
@@ -140,7 +141,7 @@ internal sealed class PreferenceDatabase : IDisposable
 
         var journal = Scalar(connection, "PRAGMA journal_mode = WAL") as string;
         if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
-            Logging.Log.Warning($"Preferences file {path} runs in journal mode '{journal}' instead of WAL.");
+            Log.Warning($"Preferences file {path} runs in journal mode '{journal}' instead of WAL.");
         // FULL: each commit syncs the log file before it returns, so a finished write survives a crash of
         // the process and also a power cut.
         Execute(connection, "PRAGMA synchronous = FULL");
