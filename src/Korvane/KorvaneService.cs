@@ -76,6 +76,9 @@ public sealed class KorvaneService : IDisposable
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>The background writer, or null when the store could not be opened.</summary>
+    internal EventWriter? Writer => _writer;
+
     /// <summary>
     /// Starts the service for <paramref name="world"/> and makes it the one <see cref="AdManager.Instance"/>
     /// and <see cref="Analytics"/> reach. A service already running is shut down first.

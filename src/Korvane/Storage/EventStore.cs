@@ -139,18 +139,17 @@ internal sealed class EventStore : IDisposable
         long version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
         if (version > FormatVersion)
             throw new InvalidDataException($"it has format {version}, newer than format {FormatVersion} that this game writes");
+        CheckColumns(connection);
 
         Scalar(connection, "PRAGMA journal_mode = WAL");
         Execute(connection, "PRAGMA synchronous = NORMAL");
-        using (var transaction = connection.BeginTransaction())
-        {
-            Execute(connection, CreateSql, transaction);
-            Execute(connection, $"PRAGMA user_version = {FormatVersion}", transaction);
-            transaction.Commit();
-        }
-        CheckColumns(connection);
+        using var transaction = connection.BeginTransaction();
+        Execute(connection, CreateSql, transaction);
+        Execute(connection, $"PRAGMA user_version = {FormatVersion}", transaction);
+        transaction.Commit();
     }
 
+    /// <summary>An events table made by something else (or an older, broken build) cannot take our records.</summary>
     private static void CheckColumns(SqliteConnection connection)
     {
         var present = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
@@ -160,6 +159,7 @@ internal sealed class EventStore : IDisposable
         {
             while (reader.Read()) present.Add(reader.GetString(0));
         }
+        if (present.Count == 0) return;
         foreach (var column in Columns)
         {
             if (!present.Contains(column)) throw new InvalidDataException($"its events table has no column \"{column}\"");
