@@ -7,7 +7,8 @@ namespace Orchardia.Engine.Cameras;
 /// picks the live <see cref="VirtualCamera"/> of highest priority (among equals the one raised or
 /// enabled last) and gives the camera that virtual camera's pose and lens. When the choice changes it
 /// blends from the pose the camera has now to the new camera over <see cref="DefaultBlend"/>, following
-/// the new camera if it moves meanwhile. The first camera it ever shows is a cut. Only virtual cameras
+/// the new camera if it moves meanwhile; the frame the new camera goes live shows the starting pose,
+/// and each later frame moves the blend on by that frame's time. The first camera it ever shows is a cut. Only virtual cameras
 /// on layers in the camera's culling mask are candidates (all of them when the object has no camera).
 /// </summary>
 public sealed class CameraBlender : Behaviour, IFrameStepped
@@ -56,8 +57,8 @@ public sealed class CameraBlender : Behaviour, IFrameStepped
         float delta = IgnoreTimeScale ? World.Time.UnscaledDeltaTime : deltaTime;
         var best = World.EngineSteps.CameraRig.FindBest(CandidateMask);
         if (best != ActiveVirtualCamera) GoLive(best);
+        else if (IsBlending) AdvanceBlend(delta);
         if (ActiveVirtualCamera is null) return;
-        if (IsBlending) _blendElapsed = MathF.Min(_blendElapsed + delta, _blendDuration);
         Apply(ComputePose(ActiveVirtualCamera.Pose));
     }
 
@@ -93,6 +94,13 @@ public sealed class CameraBlender : Behaviour, IFrameStepped
             _blendDuration = _activeBlend.Time;
         }
         RaiseActivated(incoming, outgoing);
+    }
+
+    /// <summary>Moves the blend on; the last tenth of a millisecond counts as done, so summed frame times end it on time.</summary>
+    private void AdvanceBlend(float delta)
+    {
+        _blendElapsed += delta;
+        if (_blendElapsed >= _blendDuration - 1e-4f) _blendElapsed = _blendDuration;
     }
 
     private CameraPose ComputePose(CameraPose target) =>
