@@ -74,9 +74,8 @@ public sealed class AudioSource : Behaviour
         get => IsAttached && (IsPlaying || _paused) ? Backend.GetTime(this) : _startTime;
         set
         {
-            float length = Clip?.Length ?? 0f;
-            float time = float.IsFinite(value) ? Math.Clamp(value, 0f, length) : 0f;
-            if (IsAttached && IsPlaying && Clip is not null) Backend.Play(this, Clip, time, EffectiveVolume, _pitch, _loop);
+            float time = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+            if (IsAttached && IsPlaying && Clip is not null) Backend.Play(this, Clip, MathF.Min(time, Clip.Length), EffectiveVolume, _pitch, _loop);
             else _startTime = time;
         }
     }
@@ -99,7 +98,7 @@ public sealed class AudioSource : Behaviour
             Log.Warning($"AudioSource on '{ObjectName}': a disabled source cannot play '{Clip.Name}'.");
             return;
         }
-        Backend.Play(this, Clip, _startTime, EffectiveVolume, _pitch, _loop);
+        Backend.Play(this, Clip, MathF.Min(_startTime, Clip.Length), EffectiveVolume, _pitch, _loop);
         _startTime = 0f;
         _paused = false;
     }

@@ -68,8 +68,9 @@ public class AudioSourceTests
     [Fact]
     public void A_play_position_set_before_playing_starts_the_clip_there()
     {
-        var source = AddSource(_click);
+        var source = AddSource();
         source.PlaybackTime = _click.Length * 0.5f;
+        source.Clip = _click;
         source.Play();
 
         _runner.Step(14);
