@@ -35,6 +35,8 @@ public sealed class TweenBed
     public void RunUntil(double seconds)
     {
         int frames = (int)Math.Round(seconds * FramesPerSecond);
+        if (Math.Abs(frames - seconds * FramesPerSecond) > 1e-6)
+            throw new ArgumentException($"{seconds} s is not a whole number of frames.", nameof(seconds));
         while (Frame < frames) Runner.Step();
     }
 
