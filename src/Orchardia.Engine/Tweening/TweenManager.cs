@@ -157,8 +157,9 @@ public sealed class TweenManager
         for (int i = 0; i < count; i++)
         {
             var node = _active[i];
-            if (!node.IsAlive || node.Parent is not null || node.IsPaused || node.CreatedFrame == frame) continue;
-            Step(node, node.UsesUnscaledTime ? unscaledDeltaTime : deltaTime);
+            if (!node.IsAlive || node.Parent is not null || node.CreatedFrame == frame) continue;
+            if (node.TargetGone) node.Die(notify: false);
+            else if (!node.IsPaused) Step(node, node.UsesUnscaledTime ? unscaledDeltaTime : deltaTime);
         }
         if (_needsCompaction) Compact();
     }
@@ -178,11 +179,6 @@ public sealed class TweenManager
 
     private static void Step(TweenNode node, double delta)
     {
-        if (node.TargetGone)
-        {
-            node.Die(notify: false);
-            return;
-        }
         node.RenderGuarded(Math.Min(node.Position + delta, node.FullLength), silent: false);
         if (node.IsAlive && node.IsCompleted) node.Die(notify: true);
     }

@@ -109,17 +109,18 @@ public class SequenceTests
     public void A_looping_sequence_starts_each_pass_from_the_values_of_its_start()
     {
         var sequence = _bed.Tweens.Sequence()
-            .Append(_bed.LinearA(1f, 0.5f))
+            .Append(_bed.LinearA(1f, 0.5f).OnComplete(() => _bed.Journal.Add("up")))
             .Append(_bed.LinearA(0.3f, 0.5f))
+            .Join(_bed.LinearB(1f, 0.5f))
             .AppendCallback(() => _bed.Journal.Add("pass"))
             .SetLoops(2);
         _bed.RunUntil(1.25);
-        Assert.Equal(0.5f, _bed.A, 3);
+        Assert.Equal((0.5f, 0f), (Round(_bed.A), _bed.B));
         _bed.RunUntil(1.75);
-        Assert.Equal(0.65f, _bed.A, 3);
+        Assert.Equal((0.65f, 0.5f), (Round(_bed.A), Round(_bed.B)));
         _bed.RunUntil(3.0);
         Assert.Equal(0.3f, _bed.A, 4);
-        Assert.Equal(new[] { "pass", "pass" }, _bed.Journal);
+        Assert.Equal(new[] { "up", "pass", "up", "pass" }, _bed.Journal);
         Assert.False(sequence.IsActive);
     }
 

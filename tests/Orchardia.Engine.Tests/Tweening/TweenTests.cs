@@ -207,6 +207,7 @@ public class TweenTests
             .OnUpdate(() => _bed.Journal.Add("update"))
             .OnComplete(_bed.Note("complete"))
             .OnKill(_bed.Note("kill"));
+        var paused = prop.Transform.DoScale(2f, 1f).OnKill(_bed.Note("paused kill")).Pause();
         var linked = NewObject("linked");
         _bed.Tweens.To(() => 0f, _ => { if (linked.IsDestroyed) throw new ObjectDisposedException("linked"); }, 1f, 1f)
             .SetTarget(linked)
@@ -224,6 +225,7 @@ public class TweenTests
         Assert.All(_bed.Journal, line => Assert.Equal("update", line));
         Assert.Equal(updates, _bed.Journal.Count);
         Assert.Empty(log.Entries);
+        Assert.False(paused.IsActive);
         Assert.Equal(0, _bed.Tweens.ActiveCount);
     }
 
