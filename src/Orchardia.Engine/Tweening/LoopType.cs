@@ -9,6 +9,8 @@ public enum LoopType
     /// <summary>Plays backwards to the start, then forwards again, and so on.</summary>
     Yoyo,
 
-    /// <summary>Carries on from where it ended by the same change again (a sequence treats it as Restart).</summary>
+    /// <summary>
+    /// Carries on from where it ended by the same change again. Rotations and sequences treat it as Restart.
+    /// </summary>
     Incremental,
 }
