@@ -1,0 +1,145 @@
+using System.Numerics;
+
+namespace Orchardia.Engine.Mathematics;
+
+/// <summary>An axis-aligned box given by its centre and half-size (extents).</summary>
+public struct Bounds : IEquatable<Bounds>
+{
+    public Bounds(Vector3 center, Vector3 size)
+    {
+        Center = center;
+        Extents = Vector3.Abs(size) * 0.5f;
+    }
+
+    /// <summary>The middle of the box.</summary>
+    public Vector3 Center;
+
+    /// <summary>Half the size on each axis; never negative.</summary>
+    public Vector3 Extents;
+
+    /// <summary>The full size on each axis.</summary>
+    public Vector3 Size
+    {
+        readonly get => Extents * 2f;
+        set => Extents = Vector3.Abs(value) * 0.5f;
+    }
+
+    public readonly Vector3 Min => Center - Extents;
+
+    public readonly Vector3 Max => Center + Extents;
+
+    /// <summary>The box from one corner to the other (the corners may come in any order).</summary>
+    public static Bounds FromMinMax(Vector3 min, Vector3 max)
+    {
+        var low = Vector3.Min(min, max);
+        var high = Vector3.Max(min, max);
+        return new Bounds((low + high) * 0.5f, high - low);
+    }
+
+    /// <summary>Sets the box from its two corners.</summary>
+    public void SetMinMax(Vector3 min, Vector3 max) => this = FromMinMax(min, max);
+
+    /// <summary>Grows the box to hold <paramref name="point"/>.</summary>
+    public void Encapsulate(Vector3 point) => this = FromMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
+
+    /// <summary>Grows the box to hold <paramref name="other"/> as well.</summary>
+    public void Encapsulate(Bounds other) => this = FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
+    /// <summary>Grows the size by <paramref name="amount"/> on every axis (half of it on each side).</summary>
+    public void Expand(float amount) => Extents += new Vector3(amount * 0.5f);
+
+    /// <summary>True when the point is inside the box or on its surface.</summary>
+    public readonly bool Contains(Vector3 point)
+    {
+        var d = Vector3.Abs(point - Center);
+        return d.X <= Extents.X && d.Y <= Extents.Y && d.Z <= Extents.Z;
+    }
+
+    /// <summary>True when the two boxes overlap or touch.</summary>
+    public readonly bool Intersects(Bounds other)
+    {
+        var d = Vector3.Abs(other.Center - Center);
+        var reach = Extents + other.Extents;
+        return d.X <= reach.X && d.Y <= reach.Y && d.Z <= reach.Z;
+    }
+
+    /// <summary>The point of the box nearest to <paramref name="point"/> (the point itself when inside).</summary>
+    public readonly Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
+
+    /// <summary>The squared distance from the point to the box; 0 inside.</summary>
+    public readonly float SqrDistance(Vector3 point) => Vector3.DistanceSquared(point, ClosestPoint(point));
+
+    /// <summary>True when a sphere overlaps or touches the box.</summary>
+    public readonly bool IntersectsSphere(Vector3 center, float radius) => SqrDistance(center) <= radius * radius;
+
+    /// <summary>
+    /// Where a ray from <paramref name="origin"/> along <paramref name="direction"/> first meets the box, as a
+    /// distance in units of the direction's length; 0 when the origin is inside. False when it misses.
+    /// </summary>
+    public readonly bool IntersectRay(Vector3 origin, Vector3 direction, out float distance)
+    {
+        float near = 0f, far = float.PositiveInfinity;
+        if (!Slab(origin.X, direction.X, Min.X, Max.X, ref near, ref far)
+            || !Slab(origin.Y, direction.Y, Min.Y, Max.Y, ref near, ref far)
+            || !Slab(origin.Z, direction.Z, Min.Z, Max.Z, ref near, ref far))
+        {
+            distance = 0f;
+            return false;
+        }
+        distance = near;
+        return true;
+    }
+
+    /// <summary>
+    /// The axis-aligned box around this box carried through <paramref name="matrix"/> (a local-to-world matrix,
+    /// row-vector convention as System.Numerics uses).
+    /// </summary>
+    public readonly Bounds Transformed(Matrix4x4 matrix)
+    {
+        var center = Vector3.Transform(Center, matrix);
+        var e = Extents;
+        var extents = new Vector3(
+            MathF.Abs(matrix.M11) * e.X + MathF.Abs(matrix.M21) * e.Y + MathF.Abs(matrix.M31) * e.Z,
+            MathF.Abs(matrix.M12) * e.X + MathF.Abs(matrix.M22) * e.Y + MathF.Abs(matrix.M32) * e.Z,
+            MathF.Abs(matrix.M13) * e.X + MathF.Abs(matrix.M23) * e.Y + MathF.Abs(matrix.M33) * e.Z);
+        return new Bounds { Center = center, Extents = extents };
+    }
+
+    /// <summary>The smallest box around the points; an empty box at the origin when there are none.</summary>
+    public static Bounds FromPoints(ReadOnlySpan<Vector3> points)
+    {
+        if (points.Length == 0) return default;
+        var min = points[0];
+        var max = points[0];
+        for (int i = 1; i < points.Length; i++)
+        {
+            min = Vector3.Min(min, points[i]);
+            max = Vector3.Max(max, points[i]);
+        }
+        return FromMinMax(min, max);
+    }
+
+    public readonly bool Equals(Bounds other) => Center == other.Center && Extents == other.Extents;
+
+    public override readonly bool Equals(object? obj) => obj is Bounds other && Equals(other);
+
+    public override readonly int GetHashCode() => HashCode.Combine(Center, Extents);
+
+    public static bool operator ==(Bounds a, Bounds b) => a.Equals(b);
+
+    public static bool operator !=(Bounds a, Bounds b) => !a.Equals(b);
+
+    public override readonly string ToString() => $"Center: {Center}, Extents: {Extents}";
+
+    private static bool Slab(float origin, float direction, float min, float max, ref float near, ref float far)
+    {
+        if (MathF.Abs(direction) < 1e-12f) return origin >= min && origin <= max;
+        float inverse = 1f / direction;
+        float t0 = (min - origin) * inverse;
+        float t1 = (max - origin) * inverse;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        if (t0 > near) near = t0;
+        if (t1 < far) far = t1;
+        return near <= far;
+    }
+}
