@@ -146,7 +146,7 @@ public static partial class Primitives
         var normals = new Vector2[sides + 1];
         for (int i = 0; i <= sides; i++)
         {
-            float angle = MathF.Tau * i / sides;
+            float angle = MathF.Tau * (i % sides) / sides;
             normals[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             profile[i] = new Vector2(majorRadius, 0f) + normals[i] * minorRadius;
         }

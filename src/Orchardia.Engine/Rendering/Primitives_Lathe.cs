@@ -63,7 +63,8 @@ public static partial class Primitives
             {
                 // A point on the axis gets one vertex per segment, at the segment's middle in u.
                 float around = onAxis ? (j + 0.5f) / segments : (float)j / segments;
-                float angle = MathF.Tau * around;
+                // The seam's last column repeats the first exactly, so the two weld by position.
+                float angle = j == segments ? 0f : MathF.Tau * around;
                 float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
                 var position = new Vector3(profile[i].X * cos, profile[i].Y, profile[i].X * sin);
                 var normal = Vector3.Normalize(new Vector3(normals[i].X * cos, normals[i].Y, normals[i].X * sin));

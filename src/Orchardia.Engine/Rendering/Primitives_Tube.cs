@@ -40,7 +40,7 @@ public static partial class Primitives
             var binormal = Vector3.Cross(frameNormals[k], tangents[k]);
             for (int j = 0; j <= sides; j++)
             {
-                float angle = MathF.Tau * j / sides;
+                float angle = MathF.Tau * (j % sides) / sides;
                 var outward = frameNormals[k] * MathF.Cos(angle) + binormal * MathF.Sin(angle);
                 var normal = Vector3.Normalize(outward - tangents[k] * slope);
                 builder.AddVertex(path[k] + outward * radii[k], normal, new Vector2((float)j / sides, along[k]));
