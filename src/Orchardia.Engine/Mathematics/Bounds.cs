@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Orchardia.Engine.Mathematics;
 
@@ -109,14 +111,19 @@ public struct Bounds : IEquatable<Bounds>
     public static Bounds FromPoints(ReadOnlySpan<Vector3> points)
     {
         if (points.Length == 0) return default;
-        var min = points[0];
-        var max = points[0];
-        for (int i = 1; i < points.Length; i++)
+        var last = points[^1];
+        var min = Vector128.Create(last.X, last.Y, last.Z, last.Z);
+        var max = min;
+        // Reads four floats from each point's start (x, y, z and the next point's x, which is harmless),
+        // so every point but the last, already taken, is one SIMD load.
+        ref float start = ref MemoryMarshal.GetReference(MemoryMarshal.Cast<Vector3, float>(points));
+        for (int i = 0; i < points.Length - 1; i++)
         {
-            min = Vector3.Min(min, points[i]);
-            max = Vector3.Max(max, points[i]);
+            var v = Vector128.LoadUnsafe(ref start, (nuint)(3 * i));
+            min = Vector128.Min(min, v);
+            max = Vector128.Max(max, v);
         }
-        return FromMinMax(min, max);
+        return FromMinMax(min.AsVector3(), max.AsVector3());
     }
 
     public readonly bool Equals(Bounds other) => Center == other.Center && Extents == other.Extents;

@@ -18,6 +18,9 @@ public sealed class BlendShape
         _positionDeltas = positionDeltas.ToArray();
         _normalDeltas = normalDeltas.Length == 0 ? null : normalDeltas.ToArray();
         _affected = FindAffected(_positionDeltas, _normalDeltas);
+        var range = Mathematics.Bounds.FromPoints(_positionDeltas);
+        DeltaMin = range.Min;
+        DeltaMax = range.Max;
     }
 
     public string Name { get; }
@@ -38,6 +41,12 @@ public sealed class BlendShape
     /// (a mouth on a whole head).
     /// </summary>
     internal bool IsSparse => _affected.Length * 3 < _positionDeltas.Length * 2;
+
+    /// <summary>The smallest delta on each axis: every vertex moves at least this far (times the weight).</summary>
+    internal Vector3 DeltaMin { get; }
+
+    /// <summary>The largest delta on each axis: no vertex moves further.</summary>
+    internal Vector3 DeltaMax { get; }
 
     internal Vector3[] PositionDeltaArray => _positionDeltas;
 

@@ -57,6 +57,6 @@ internal static class BlendShapeMath
     private static Vector3 SafeNormalize(Vector3 v)
     {
         float lengthSquared = v.LengthSquared();
-        return lengthSquared < 1e-24f ? v : v / MathF.Sqrt(lengthSquared);
+        return lengthSquared < 1e-24f ? v : Vector3.Normalize(v);
     }
 }

@@ -68,6 +68,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         get { UpdateDeformation(); return _deformedVersion; }
     }
 
+    /// <summary>A box sure to hold the deformed shape: the mesh's box grown by each active shape's largest moves.</summary>
     public override Bounds LocalBounds
     {
         get { UpdateDeformation(); return _deformedBounds; }
@@ -144,16 +145,23 @@ public sealed class SkinnedMeshRenderer : Renderer
         mesh.Positions.AsSpan().CopyTo(_positions);
         mesh.Normals.AsSpan().CopyTo(_normals);
         bool normalizeAll = false;
+        var low = mesh.Bounds.Min;
+        var high = mesh.Bounds.Max;
         for (int s = 0; s < _weights.Length; s++)
         {
             if (_weights[s] == 0f) continue;
             var shape = mesh.GetBlendShape(s);
-            BlendShapeMath.Apply(shape, _weights[s] / 100f, _positions, _normals);
+            float amount = _weights[s] / 100f;
+            BlendShapeMath.Apply(shape, amount, _positions, _normals);
             normalizeAll |= shape.HasNormalDeltas && !shape.IsSparse;
+            low += shape.DeltaMin * amount;
+            high += shape.DeltaMax * amount;
         }
         if (normalizeAll) BlendShapeMath.NormalizeAll(_normals);
         else NormalizeTouched(mesh);
-        _deformedBounds = Bounds.FromPoints(_positions);
+        // Every vertex moves by at most the weighted extremes of the deltas, so this box holds the shape
+        // (snugly for shapes that move the outermost vertices most) without a pass over the vertices.
+        _deformedBounds = Bounds.FromMinMax(low, high);
     }
 
     private void NormalizeTouched(Mesh mesh)

@@ -62,6 +62,20 @@ public class BoundsTests
         Assert.Equal(MathF.Sqrt(2f) / 2f, world.Extents.Z, 5);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void FromPoints_finds_the_extremes_wherever_they_are(int count)
+    {
+        var points = Enumerable.Range(0, count).Select(i => new Vector3(i, -i, i % 2)).ToArray();
+
+        var bounds = Bounds.FromPoints(points);
+
+        Assert.Equal(new Vector3(0, -(count - 1), 0), bounds.Min);
+        Assert.Equal(new Vector3(count - 1, 0, count > 1 ? 1 : 0), bounds.Max);
+    }
+
     [Fact]
     public void IntersectsSphere_measures_to_the_nearest_point()
     {

@@ -131,6 +131,26 @@ public class SkinnedMeshRendererTests
         Assert.Equal(new Vector3(10, 1, 0), renderer.Bounds.Center);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(100f, 0f)]
+    [InlineData(35f, 80f)]
+    [InlineData(100f, 100f)]
+    public void The_box_always_holds_every_deformed_vertex(float squash, float bulge)
+    {
+        var mesh = Primitives.Sphere(0.5f, 16, 8);
+        mesh.AddBlendShapeFromTarget("Squash", mesh.Positions.Select(p => p * new Vector3(1.3f, 0.6f, 1f)).ToArray());
+        mesh.AddBlendShapeFromTarget("Bulge", mesh.Positions.Select(p => p + Vector3.UnitZ * MathF.Max(0f, p.Z + p.X)).ToArray());
+        var renderer = MakeRenderer(mesh);
+
+        renderer.SetBlendShapeWeight(0, squash);
+        renderer.SetBlendShapeWeight(1, bulge);
+
+        var box = renderer.LocalBounds;
+        box.Expand(1e-5f);
+        Assert.All(renderer.DeformedPositions, p => Assert.True(box.Contains(p)));
+    }
+
     [Fact]
     public void BakeMesh_copies_the_current_shape_into_a_plain_mesh()
     {
