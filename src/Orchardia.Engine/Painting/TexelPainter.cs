@@ -13,6 +13,8 @@ internal static class TexelPainter
     public static int Paint(TexelMap map, uint[] pixels, PaintCounter counter, Vector3 center, Vector3 reach,
         Matrix4x4 toWorld, float radius, PaintChannel channel, PaintMode mode, int amount)
     {
+        // A surface scaled to nothing (popping in from zero) has no inverse: nothing to paint yet.
+        if (!float.IsFinite(center.X + center.Y + center.Z + reach.X + reach.Y + reach.Z)) return 0;
         var low = center - reach;
         var high = center + reach;
         var bounds = map.Bounds;
@@ -38,7 +40,7 @@ internal static class TexelPainter
                 int first = cellStart[row + x0], last = cellStart[row + x1 + 1];
                 for (int k = first; k < last; k++)
                 {
-                    if (Vector3.TransformNormal(positions[k] - center, toWorld).LengthSquared() > radiusSquared) continue;
+                    if (!(Vector3.TransformNormal(positions[k] - center, toWorld).LengthSquared() <= radiusSquared)) continue;
                     int pixel = texelPixels[k];
                     uint value = pixels[pixel];
                     int before = (int)((value & mask) >> shift);

@@ -221,6 +221,18 @@ public class PaintingTests
     }
 
     [Fact]
+    public void A_surface_scaled_to_nothing_is_left_alone()
+    {
+        var surface = MakeSurface(64);
+        surface.Transform.LocalScale = Vector3.Zero;
+        MakeSphere(Vector3.Zero, 0.3f);
+
+        _world.Frame();
+
+        Assert.Equal(0, surface.Counter.GetSolidCount(PaintChannel.R));
+    }
+
+    [Fact]
     public void A_surface_without_a_mesh_paints_nothing_and_does_not_fail()
     {
         var surface = new GameObject("Empty", _world).AddComponent<PaintableSurface>();
