@@ -14,10 +14,10 @@ public struct Bounds : IEquatable<Bounds>
     }
 
     /// <summary>The middle of the box.</summary>
-    public Vector3 Center;
+    public Vector3 Center { get; set; }
 
     /// <summary>Half the size on each axis; never negative.</summary>
-    public Vector3 Extents;
+    public Vector3 Extents { get; set; }
 
     /// <summary>The full size on each axis.</summary>
     public Vector3 Size
@@ -47,8 +47,8 @@ public struct Bounds : IEquatable<Bounds>
     /// <summary>Grows the box to hold <paramref name="other"/> as well.</summary>
     public void Encapsulate(Bounds other) => this = FromMinMax(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
-    /// <summary>Grows the size by <paramref name="amount"/> on every axis (half of it on each side).</summary>
-    public void Expand(float amount) => Extents += new Vector3(amount * 0.5f);
+    /// <summary>The box with every side moved out by <paramref name="amount"/>.</summary>
+    public readonly Bounds Expanded(float amount) => new() { Center = Center, Extents = Extents + new Vector3(amount) };
 
     /// <summary>True when the point is inside the box or on its surface.</summary>
     public readonly bool Contains(Vector3 point)
@@ -75,21 +75,20 @@ public struct Bounds : IEquatable<Bounds>
     public readonly bool IntersectsSphere(Vector3 center, float radius) => SqrDistance(center) <= radius * radius;
 
     /// <summary>
-    /// Where a ray from <paramref name="origin"/> along <paramref name="direction"/> first meets the box, as a
-    /// distance in units of the direction's length; 0 when the origin is inside. False when it misses.
+    /// Where a ray from <paramref name="origin"/> along <paramref name="direction"/> (unit or not) first meets
+    /// the box, in units of the direction's length, up to <paramref name="maxDistance"/>; 0 when the origin is
+    /// inside. False when it misses.
     /// </summary>
-    public readonly bool IntersectRay(Vector3 origin, Vector3 direction, out float distance)
+    public readonly bool IntersectRay(Vector3 origin, Vector3 direction, out float distance, float maxDistance = float.PositiveInfinity)
     {
-        float near = 0f, far = float.PositiveInfinity;
-        if (!Slab(origin.X, direction.X, Min.X, Max.X, ref near, ref far)
-            || !Slab(origin.Y, direction.Y, Min.Y, Max.Y, ref near, ref far)
-            || !Slab(origin.Z, direction.Z, Min.Z, Max.Z, ref near, ref far))
-        {
-            distance = 0f;
-            return false;
-        }
-        distance = near;
-        return true;
+        float near = 0f, far = maxDistance;
+        var min = Min;
+        var max = Max;
+        bool hit = Slab(origin.X, direction.X, min.X, max.X, ref near, ref far)
+            && Slab(origin.Y, direction.Y, min.Y, max.Y, ref near, ref far)
+            && Slab(origin.Z, direction.Z, min.Z, max.Z, ref near, ref far);
+        distance = hit ? near : 0f;
+        return hit;
     }
 
     /// <summary>
@@ -138,9 +137,19 @@ public struct Bounds : IEquatable<Bounds>
 
     public override readonly string ToString() => $"Center: {Center}, Extents: {Extents}";
 
+    /// <summary>A reciprocal that turns a zero component into a huge finite number, so slab tests never meet 0 × ∞.</summary>
+    internal static Vector3 SafeReciprocal(Vector3 v) => new(SafeReciprocal(v.X), SafeReciprocal(v.Y), SafeReciprocal(v.Z));
+
+    private static float SafeReciprocal(float value) =>
+        MathF.Abs(value) > 1e-30f ? 1f / value : (value >= 0f ? 1e30f : -1e30f);
+
+    /// <summary>
+    /// Narrows [near, far] to where the ray lies between min and max on one axis. A ray parallel to the
+    /// slab is inside it (surface included) or misses.
+    /// </summary>
     private static bool Slab(float origin, float direction, float min, float max, ref float near, ref float far)
     {
-        if (MathF.Abs(direction) < 1e-12f) return origin >= min && origin <= max;
+        if (MathF.Abs(direction) < 1e-30f) return origin >= min && origin <= max;
         float inverse = 1f / direction;
         float t0 = (min - origin) * inverse;
         float t1 = (max - origin) * inverse;

@@ -49,6 +49,21 @@ public class BoundsTests
         if (hit) Assert.Equal(distance, found, 4);
     }
 
+    [Theory]
+    [InlineData(4.4f, false)]
+    [InlineData(4.5f, true)]
+    public void IntersectRay_stops_at_the_maximum_distance(float maxDistance, bool hit) =>
+        Assert.Equal(hit, UnitBox.IntersectRay(new Vector3(0, 0, -5), Vector3.UnitZ, out _, maxDistance));
+
+    [Fact]
+    public void Expanded_moves_every_side_out()
+    {
+        var grown = UnitBox.Expanded(0.25f);
+
+        Assert.Equal(new Vector3(-0.75f), grown.Min);
+        Assert.Equal(new Vector3(0.75f), grown.Max);
+    }
+
     [Fact]
     public void Transformed_holds_every_corner_of_a_turned_and_moved_box()
     {

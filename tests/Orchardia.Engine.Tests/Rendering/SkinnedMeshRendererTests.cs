@@ -147,7 +147,7 @@ public class SkinnedMeshRendererTests
         renderer.SetBlendShapeWeight(1, bulge);
 
         var box = renderer.LocalBounds;
-        box.Expand(1e-5f);
+        box = box.Expanded(1e-5f);
         Assert.All(renderer.DeformedPositions, p => Assert.True(box.Contains(p)));
     }
 
