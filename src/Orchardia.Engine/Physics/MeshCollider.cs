@@ -125,7 +125,6 @@ public sealed partial class MeshCollider : Collider
     {
         hit = default;
         if (_bvh.TriangleCount == 0) return false;
-        if (radius <= 0f) return RaycastWorld(origin, direction, maxDistance, out hit);
         var localOrigin = Vector3.Transform(origin, _toLocal);
         var localDirection = Vector3.TransformNormal(direction, _toLocal);
         var visitor = new SweepVisitor(this, origin, direction, radius, maxDistance);

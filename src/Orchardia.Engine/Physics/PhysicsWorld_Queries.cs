@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
     /// The first collider a sphere of <paramref name="radius"/> touches when moved from
     /// <paramref name="origin"/> along <paramref name="direction"/>. The hit's distance is how far the
     /// centre travelled, its point the contact on the collider. Colliders the sphere already touches at
-    /// the start are not reported.
+    /// the start are not reported. A radius of 0 casts a ray.
     /// </summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
@@ -83,7 +83,11 @@ public sealed partial class PhysicsWorld
             if (!Admits(collider, layerMask, withTriggers)) continue;
             collider.RefreshShape();
             if (!collider.Bounds.Expanded(radius).IntersectRay(origin, unit, out _, nearest)) continue;
-            if (!collider.SphereCastWorld(origin, unit, radius, nearest, out var candidate)) continue;
+            var candidate = default(RaycastHit);
+            bool touched = radius > 0f
+                ? collider.SphereCastWorld(origin, unit, radius, nearest, out candidate)
+                : collider.RaycastWorld(origin, unit, nearest, out candidate);
+            if (!touched) continue;
             if (found && candidate.Distance >= nearest) continue;
             hit = candidate;
             nearest = candidate.Distance;
