@@ -18,6 +18,7 @@ public class PhysicsBenchmarks
 
     private readonly Ray[] _rays = new Ray[RayCount];
     private readonly Vector3[] _castOrigins = new Vector3[RayCount];
+    private readonly List<RaycastHit> _hits = new();
     private World _world = null!;
     private Vector3[] _positions = null!;
     private int[] _indices = null!;
@@ -54,6 +55,14 @@ public class PhysicsBenchmarks
     {
         var ray = _rays[_next++ & (RayCount - 1)];
         return _world.Physics.Raycast(ray, out var hit, 1000f, 1 << FruitLayer) ? hit.Distance : -1f;
+    }
+
+    /// <summary>Every collider along a ray through the whole scene, into a reused list.</summary>
+    [Benchmark]
+    public int RaycastAllScene()
+    {
+        var ray = _rays[_next++ & (RayCount - 1)];
+        return _world.Physics.RaycastAll(ray, _hits, 1000f);
     }
 
     /// <summary>The shaver's surface following: a 0.05 sphere straight down onto the fruit.</summary>

@@ -50,6 +50,7 @@ public sealed partial class MeshCollider
         private readonly Vector3 _origin;
         private readonly Vector3 _direction;
         private readonly float _radius;
+        private readonly Vector3 _inverseDirection;
 
         public SweepVisitor(MeshCollider owner, Vector3 origin, Vector3 direction, float radius, float maxDistance)
         {
@@ -57,6 +58,7 @@ public sealed partial class MeshCollider
             _origin = origin;
             _direction = direction;
             _radius = radius;
+            _inverseDirection = Mathematics.Bounds.SafeReciprocal(direction);
             Limit = maxDistance;
             Slot = -1;
         }
@@ -68,10 +70,24 @@ public sealed partial class MeshCollider
         public void Visit(int slot)
         {
             _owner.WorldTriangle(slot, out var a, out var b, out var c);
+            if (!PathReachesBox(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)))) return;
             if (!SphereSweeps.Triangle(_origin, _direction, _radius, a, b, c, _owner.HitsBackFaces, _owner._faceSign, Limit, out float t)) return;
             if (Slot >= 0 && t >= Limit) return;
             Limit = t;
             Slot = slot;
+        }
+
+        /// <summary>A cheap first test: does the swept sphere's path come within reach of the triangle's box?</summary>
+        private readonly bool PathReachesBox(Vector3 low, Vector3 high)
+        {
+            var reach = new Vector3(_radius);
+            var near = (low - reach - _origin) * _inverseDirection;
+            var far = (high + reach - _origin) * _inverseDirection;
+            var enter = Vector3.Min(near, far);
+            var exit = Vector3.Max(near, far);
+            float tEnter = MathF.Max(MathF.Max(enter.X, enter.Y), MathF.Max(enter.Z, 0f));
+            float tExit = MathF.Min(MathF.Min(exit.X, exit.Y), MathF.Min(exit.Z, Limit));
+            return tEnter <= tExit;
         }
     }
 

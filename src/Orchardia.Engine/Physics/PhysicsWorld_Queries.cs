@@ -1,11 +1,10 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Orchardia.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private static readonly RaycastHitDistanceComparer ByDistance = new();
-
     /// <summary>
     /// The first collider a ray meets within <paramref name="maxDistance"/>, among those whose layer is
     /// in <paramref name="layerMask"/>. A ray that starts inside a sphere, box or capsule does not hit
@@ -58,7 +57,7 @@ public sealed partial class PhysicsWorld
             if (!collider.Bounds.IntersectRay(ray.Origin, unit, out _, maxDistance)) continue;
             if (collider.RaycastWorld(ray.Origin, unit, maxDistance, out var candidate)) results.Add(candidate);
         }
-        results.Sort(ByDistance);
+        SortByDistance(CollectionsMarshal.AsSpan(results));
         return results.Count;
     }
 
@@ -138,6 +137,22 @@ public sealed partial class PhysicsWorld
             if (query.Intersects(collider.Bounds) && collider.OverlapsSphereWorld(center, radius)) return true;
         }
         return false;
+    }
+
+    /// <summary>Insertion sort: a ray rarely meets more than a handful of colliders, and it allocates nothing.</summary>
+    private static void SortByDistance(Span<RaycastHit> hits)
+    {
+        for (int i = 1; i < hits.Length; i++)
+        {
+            var hit = hits[i];
+            int j = i - 1;
+            while (j >= 0 && hits[j].Distance > hit.Distance)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = hit;
+        }
     }
 
     private bool HitsTriggers(QueryTriggerInteraction triggers) => triggers switch

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orchardia.Engine.Mathematics;
 
 namespace Orchardia.Engine.Physics;
@@ -8,6 +9,8 @@ namespace Orchardia.Engine.Physics;
 /// a binned surface-area heuristic (falling back to a median split where the heuristic finds nothing or
 /// the tree grows deep); queries walk it with a fixed stack and allocate nothing.
 /// </summary>
+// The walks' stacks are written before they are read, so clearing them first is wasted time.
+[SkipLocalsInit]
 internal sealed class TriangleBvh
 {
     /// <summary>Enough for any tree this builder makes (depth stays below 40 + log2 of the count).</summary>
