@@ -18,7 +18,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Finds this step's trigger pairs and delivers enter, stay and exit. A pair counts when one collider
-    /// is a trigger and at least one of the two has a rigid body (the two not sharing the same body).
+    /// is a trigger and at least one of the two has a rigid body (the two not sharing the same body);
+    /// layers do not matter here. Candidates come from a sweep along x over the colliders' bounds.
     /// </summary>
     private void UpdateTriggers()
     {
