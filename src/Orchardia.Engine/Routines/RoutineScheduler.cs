@@ -10,6 +10,9 @@ namespace Orchardia.Engine.Routines;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    /// <summary>A wait counts as over this close to its end, so 60 steps of 1/60 s make one second.</summary>
+    private const float TimeTolerance = 1e-5f;
+
     private static readonly Predicate<Routine> IsFinishedPredicate = r => r.IsFinished;
 
     private readonly GameTime _time;
@@ -64,8 +67,8 @@ public sealed class RoutineScheduler
     private bool IsReady(Routine routine) => routine.Wait switch
     {
         Routine.WaitKind.NextFrame => true,
-        Routine.WaitKind.Seconds => _time.Time >= routine.WakeTime,
-        Routine.WaitKind.RealSeconds => _time.RealtimeSinceStartup >= routine.WakeTime,
+        Routine.WaitKind.Seconds => _time.Time >= routine.WakeTime - TimeTolerance,
+        Routine.WaitKind.RealSeconds => _time.RealtimeSinceStartup >= routine.WakeTime - TimeTolerance,
         Routine.WaitKind.Condition => routine.Condition!(),
         Routine.WaitKind.OtherRoutine => routine.Awaited!.IsFinished,
         _ => false,

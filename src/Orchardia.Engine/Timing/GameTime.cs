@@ -11,6 +11,8 @@ public sealed class GameTime
 
     private readonly IFrameClock _clock;
     private Func<DateTime> _now = static () => DateTime.Now;
+    private double _time;
+    private double _unscaledTime;
 
     public GameTime(IFrameClock clock) => _clock = clock;
 
@@ -20,9 +22,12 @@ public sealed class GameTime
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since the first frame.</summary>
-    public float Time { get; private set; }
+    public float Time => (float)_time;
 
-    public float UnscaledTime { get; private set; }
+    public float UnscaledTime => (float)_unscaledTime;
+
+    /// <summary>Game time in double precision, for schedules that must not drift over long runs.</summary>
+    public double TimeAsDouble => _time;
 
     /// <summary>Seconds of real time since the clock started (the fixed clock's time in a headless run).</summary>
     public float RealtimeSinceStartup => (float)_clock.Elapsed;
@@ -47,8 +52,8 @@ public sealed class GameTime
         float delta = (float)Math.Min(_clock.NextFrame(), MaximumDeltaTime);
         UnscaledDeltaTime = delta;
         DeltaTime = delta * TimeScale;
-        Time += DeltaTime;
-        UnscaledTime += delta;
+        _time += DeltaTime;
+        _unscaledTime += delta;
         FrameCount++;
     }
 }

@@ -1,0 +1,35 @@
+namespace Orchardia;
+
+/// <summary>Layers and preference keys shared across the game.</summary>
+public static class Constants
+{
+    /// <summary>Layer of the patient's body mesh; tools ray cast against 1 &lt;&lt; 17.</summary>
+    public const int FRUIT_LAYER = 17;
+
+    /// <summary>Layer of the baby in the birth stage.</summary>
+    public const int BABY_LAYER = 18;
+
+    /// <summary>Layer of objects the tweezers can pick up.</summary>
+    public const int REMOVABLE_LAYER = 19;
+
+    /// <summary>Layer of the waste tray.</summary>
+    public const int WASTETRAY_LAYER = 20;
+
+    /// <summary>Layer reserved for injection targets.</summary>
+    public const int INJECTION_LAYER = 25;
+
+    /// <summary>Layer of the 3D tool models shown in the toolbox room and the unlock popup.</summary>
+    public const int TOOL_DISPLAY_LAYER = 26;
+
+    public const string UPGRADE_DATA = "hospital_data";
+    public const string TOOLBOX_DATA = "toolbox_data";
+    public const string MONEY = "money";
+    public const string AUDIO_STATE_KEY = "AudioState";
+    public const string HAPTIC_STATE_KEY = "HAPTIC";
+
+    /// <summary>The saved level number: levels completed or skipped since the first start.</summary>
+    public const string LAST_PLAYED_LEVEL = "LastPlayedLevel";
+
+    public const string RATE_US = "RateUs";
+    public const string LEVEL_ID = "level_id";
+}
