@@ -25,6 +25,7 @@ public sealed class Canvas : Behaviour
     private float _scaleFactor = 1f;
     private Vector2 _size;
     private RectTransform? _rectTransform;
+    private ScreenInfo? _screen;
 
     /// <summary>The screen size the layout is designed for, in canvas units; 1080 x 1920 portrait by default.</summary>
     public Vector2 ReferenceResolution
@@ -147,7 +148,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Recomputes scale and size when the screen or a setting changed since the last look.</summary>
     internal void EnsureSize()
     {
-        var screen = World.Screen;
+        var screen = _screen ??= World.Screen;
         if (_seenWidth == screen.Width && _seenHeight == screen.Height && _seenSettings == _settingsVersion) return;
         _seenWidth = screen.Width;
         _seenHeight = screen.Height;
@@ -157,6 +158,8 @@ public sealed class Canvas : Behaviour
         _size = screenSize / _scaleFactor;
         SizeVersion++;
     }
+
+    protected internal override void Awake() => _ = RectTransform;
 
     protected internal override void OnEnable() => World.UI.Register(this);
 

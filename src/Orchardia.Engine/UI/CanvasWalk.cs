@@ -12,7 +12,7 @@ internal static class CanvasWalk
     {
         var gameObject = node.GameObject;
         if (!gameObject.ActiveInHierarchy) return;
-        if (!ApplyGroupsAndCanvas(gameObject, isRoot, ref alpha, out _)) return;
+        if (!ApplyGroupsAndCanvas(gameObject, isRoot, ref alpha, out _, out _)) return;
 
         for (int i = 0; i < gameObject.ComponentCount; i++)
         {
@@ -28,7 +28,7 @@ internal static class CanvasWalk
         var gameObject = node.GameObject;
         if (!gameObject.ActiveInHierarchy) return null;
         float alpha = 1f;
-        if (!ApplyGroupsAndCanvas(gameObject, isRoot, ref alpha, out bool blocks, blocked)) return null;
+        if (!ApplyGroupsAndCanvas(gameObject, isRoot, ref alpha, out bool blocks, out var ownRect, blocked)) return null;
 
         for (int i = node.ChildCount - 1; i >= 0; i--)
         {
@@ -38,25 +38,34 @@ internal static class CanvasWalk
         if (blocks) return null;
         for (int i = gameObject.ComponentCount - 1; i >= 0; i--)
         {
-            if (gameObject.ComponentAt(i) is Graphic { RaycastTarget: true } graphic && IsLive(graphic)
-                && graphic.RectTransform.ContainsCanvasPoint(canvasPoint)) return graphic;
+            if (gameObject.ComponentAt(i) is not Graphic { RaycastTarget: true } graphic || !IsLive(graphic)) continue;
+            var rect = graphic.RectTransform;
+            bool inside = ReferenceEquals(rect, ownRect) ? rect.ContainsCanvasPointAsLaidOut(canvasPoint) : rect.ContainsCanvasPointBelowCurrentParent(canvasPoint);
+            if (inside) return graphic;
         }
         return null;
     }
 
     /// <summary>
-    /// Folds this object's canvas groups into the alpha and the blocked flag; false when a disabled nested
-    /// canvas hides the subtree.
+    /// Brings this object's rectangle up to date (its parent's was, a step up the walk) and folds its canvas
+    /// groups into the alpha and the blocked flag; false when a disabled nested canvas hides the subtree.
     /// </summary>
-    private static bool ApplyGroupsAndCanvas(GameObject gameObject, bool isRoot, ref float alpha, out bool blocked, bool parentBlocked = false)
+    private static bool ApplyGroupsAndCanvas(GameObject gameObject, bool isRoot, ref float alpha, out bool blocked, out RectTransform? ownRect,
+        bool parentBlocked = false)
     {
+        ownRect = null;
         float ownAlpha = 1f;
         bool ownBlocked = false;
         bool ignoreParents = false;
         for (int i = 0; i < gameObject.ComponentCount; i++)
         {
             var component = gameObject.ComponentAt(i);
-            if (component is CanvasGroup group)
+            if (component is RectTransform rect)
+            {
+                rect.EnsureLayoutBelowCurrentParent();
+                ownRect = rect;
+            }
+            else if (component is CanvasGroup group)
             {
                 if (!IsLive(group)) continue;
                 ownAlpha *= group.Alpha;

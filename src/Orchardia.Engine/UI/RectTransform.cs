@@ -21,6 +21,7 @@ public sealed class RectTransform : Component
     private Vector2 _sizeDelta = new(100f);
     private int _valuesVersion;
 
+    private Transform? _transform;
     private RectTransform? _parentRect;
     private Canvas? _ownCanvas;
     private Canvas? _canvas;
@@ -183,21 +184,36 @@ public sealed class RectTransform : Component
         AnchorMax = anchor;
     }
 
-    internal bool ContainsCanvasPoint(Vector2 canvasPoint)
-    {
-        EnsureLayout();
-        return ContainsCanvasPointNow(canvasPoint);
-    }
-
     /// <summary>Brings the cached layout up to date, parents first; cheap when nothing changed.</summary>
     internal void EnsureLayout()
     {
         var parent = ResolveParentRect();
+        parent?.EnsureLayout();
+        EnsureOwnLayout(parent);
+    }
+
+    /// <summary>
+    /// Brings only this rectangle up to date; for walks that go down the tree and have just brought the parent
+    /// rectangle up to date.
+    /// </summary>
+    internal void EnsureLayoutBelowCurrentParent() => EnsureOwnLayout(ResolveParentRect());
+
+    /// <summary>Hit test in canvas units without a layout check: the caller has just brought this rectangle up to date.</summary>
+    internal bool ContainsCanvasPointAsLaidOut(Vector2 canvasPoint) => ContainsCanvasPointNow(canvasPoint);
+
+    /// <summary>Hit test in canvas units for walks down the tree: the parent rectangle is known to be up to date.</summary>
+    internal bool ContainsCanvasPointBelowCurrentParent(Vector2 canvasPoint)
+    {
+        EnsureLayoutBelowCurrentParent();
+        return ContainsCanvasPointNow(canvasPoint);
+    }
+
+    private void EnsureOwnLayout(RectTransform? parent)
+    {
         int parentLayout;
         object? parentKey;
         if (parent is not null)
         {
-            parent.EnsureLayout();
             parentLayout = parent._layoutVersion;
             parentKey = parent;
         }
@@ -209,7 +225,7 @@ public sealed class RectTransform : Component
             parentKey = canvas;
         }
 
-        int transformVersion = Transform.Version;
+        int transformVersion = OwnTransform.Version;
         if (_seenValues == _valuesVersion && _seenTransform == transformVersion && _seenParentLayout == parentLayout
             && ReferenceEquals(_seenParent, parentKey)) return;
 
@@ -256,9 +272,12 @@ public sealed class RectTransform : Component
         _canvas = null;
     }
 
+    /// <summary>The object's transform, kept at hand: layout checks read it on every query.</summary>
+    private Transform OwnTransform => _transform ??= Transform;
+
     private Matrix3x2 OwnScaleAndRotation()
     {
-        var transform = Transform;
+        var transform = OwnTransform;
         var scale = transform.LocalScale;
         var rotation = transform.LocalRotation;
         var scaling = Matrix3x2.CreateScale(scale.X, scale.Y);
@@ -269,13 +288,13 @@ public sealed class RectTransform : Component
 
     private RectTransform? ResolveParentRect()
     {
-        var parentTransform = Transform.Parent;
+        var parentTransform = OwnTransform.Parent;
         if (parentTransform is null) return null;
         var cached = _parentRect;
-        if (cached is not null && !cached.IsDestroyed && ReferenceEquals(cached.Transform, parentTransform)) return cached;
+        if (cached is not null && !cached.IsDestroyed && ReferenceEquals(cached.OwnTransform, parentTransform)) return cached;
         for (var node = parentTransform; node is not null; node = node.Parent)
         {
-            var rect = node.GameObject.GetComponent<RectTransform>();
+            var rect = node.GameObject.GetComponent<RectTransform>() ?? node.GameObject.GetComponent<Canvas>()?.RectTransform;
             if (rect is null) continue;
             _parentRect = rect;
             return rect;
