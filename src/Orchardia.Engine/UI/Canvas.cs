@@ -7,7 +7,8 @@ namespace Orchardia.Engine.UI;
 /// The root of a UI tree. Its rectangle fills the screen in canvas units; one canvas unit is
 /// <see cref="ScaleFactor"/> pixels. Canvases draw in <see cref="SortingOrder"/> (lower first); inside a
 /// canvas, children draw over parents and later siblings over earlier ones. A canvas inside another one is
-/// laid out and drawn as part of it (disabling it hides its subtree); its own sorting order is not used.
+/// laid out and drawn as part of it (disabling it hides its subtree); its own sorting order and scaling
+/// settings are not used.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -135,6 +136,7 @@ public sealed class Canvas : Behaviour
     {
         results.Clear();
         if (!IsActiveAndEnabled) return;
+        RectTransform.EnsureLayout();
         CanvasWalk.Collect(Transform, 1f, results, isRoot: true);
     }
 
@@ -142,7 +144,10 @@ public sealed class Canvas : Behaviour
     public Graphic? Raycast(Vector2 screenPoint)
     {
         if (!IsActiveAndEnabled) return null;
-        return CanvasWalk.Raycast(Transform, screenPoint / ScaleFactor, blocked: false, isRoot: true);
+        var rect = RectTransform;
+        rect.EnsureLayout();
+        float scale = rect.Canvas?.ScaleFactor ?? ScaleFactor;
+        return CanvasWalk.Raycast(Transform, screenPoint / scale, blocked: false, isRoot: true);
     }
 
     /// <summary>Recomputes scale and size when the screen or a setting changed since the last look.</summary>

@@ -4,7 +4,8 @@ namespace Orchardia.Engine.UI;
 
 /// <summary>
 /// Walks a canvas's object tree by index, in draw order (parent, then children first to last) or in the
-/// reverse for hit tests. Canvas groups are applied on the way down.
+/// reverse for hit tests. Each rectangle's layout is brought up to date on the way down, right after its
+/// parent's, so a walk costs one cheap check per element; canvas groups are applied on the way down too.
 /// </summary>
 internal static class CanvasWalk
 {
@@ -40,7 +41,9 @@ internal static class CanvasWalk
         {
             if (gameObject.ComponentAt(i) is not Graphic { RaycastTarget: true } graphic || !IsLive(graphic)) continue;
             var rect = graphic.RectTransform;
-            bool inside = ReferenceEquals(rect, ownRect) ? rect.ContainsCanvasPointAsLaidOut(canvasPoint) : rect.ContainsCanvasPointBelowCurrentParent(canvasPoint);
+            bool inside = ReferenceEquals(rect, ownRect)
+                ? rect.ContainsCanvasPointAsLaidOut(canvasPoint)
+                : rect.ContainsCanvasPointBelowCurrentParent(canvasPoint);
             if (inside) return graphic;
         }
         return null;
