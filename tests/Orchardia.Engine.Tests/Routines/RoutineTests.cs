@@ -131,7 +131,7 @@ public class RoutineTests
     [Fact]
     public void A_failing_routine_is_logged_with_its_object_and_stops_alone()
     {
-        using var capture = Logging.Log.Capture(out var log);
+        using var capture = Orchardia.Engine.Logging.Log.Capture(out var log);
         var faulty = _owner.StartRoutine(Faulty());
         var healthy = _owner.StartRoutine(Waits(0.2f));
         _runner.Step(20);

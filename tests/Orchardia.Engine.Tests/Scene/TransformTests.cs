@@ -101,7 +101,7 @@ public class TransformTests
         var parent = Make("parent", Vector3.Zero, Vector3.Zero, 1f);
         var child = Make("child", Vector3.Zero, Vector3.Zero, 1f, parent.Transform);
 
-        using (Logging.Log.Capture(out var log))
+        using (Orchardia.Engine.Logging.Log.Capture(out var log))
         {
             parent.Transform.SetParent(child.Transform);
             Assert.True(log.Contains("descendant"));

@@ -1,0 +1,253 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Orchardia.Engine.Logging;
+
+namespace Orchardia.Engine.Preferences;
+
+/// <summary>
+/// Preferences saved in one SQLite file (for example <c>&lt;data&gt;/preferences.db</c>). Values are read
+/// from memory; every change is written to the file before the call returns, so it survives the game being
+/// killed right after. A damaged file is moved aside and replaced by an empty one; when no file can be
+/// written at all the store keeps values in memory for this run (<see cref="IsPersistent"/> is false).
+/// All of this is logged; the constructor never throws for a bad file or folder.
+/// </summary>
+public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+{
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+    private static readonly string[] SiblingSuffixes = { "-wal", "-shm", "-journal" };
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    // Keys whose last write failed; setting the same value again retries instead of being skipped.
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private PreferenceDatabase? _database;
+    private bool _disposed;
+
+    /// <summary>Opens the file at <paramref name="path"/>, creating it and its folder when missing.</summary>
+    public SqlitePreferenceStore(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        Path = System.IO.Path.GetFullPath(path);
+        _database = OpenOrRecover();
+    }
+
+    /// <summary>The preferences file.</summary>
+    public string Path { get; }
+
+    /// <summary>True while changes are written to <see cref="Path"/>; false when this run keeps them in memory only.</summary>
+    public bool IsPersistent
+    {
+        get { lock (_gate) return _database is not null; }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.TryGetValue(key, out var value) && value.IsInt ? value.Number : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.TryGetValue(key, out var value) && !value.IsInt ? value.Text! : defaultValue;
+    }
+
+    public void SetInt(string key, int value) => Store(key, PreferenceValue.Of(value));
+
+    public void SetString(string key, string value) => Store(key, PreferenceValue.Of(value ?? ""));
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (!_values.Remove(key)) return;
+            _unsaved.Remove(key);
+            Persist(Change.Delete, key, default);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            _values.Clear();
+            _unsaved.Clear();
+            Persist(Change.Clear, "", default);
+        }
+    }
+
+    /// <summary>Closes the file. Later changes stay in memory only and are reported in the log.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _disposed = true;
+            _database?.Dispose();
+            _database = null;
+        }
+    }
+
+    private void Store(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            // Game code may set the same value every frame; an unchanged value costs no disk write.
+            if (_values.TryGetValue(key, out var current) && current.SameAs(value) && !_unsaved.Contains(key)) return;
+            _values[key] = value;
+            if (Persist(Change.Save, key, value)) _unsaved.Remove(key);
+            else if (_database is not null) _unsaved.Add(key);
+        }
+    }
+
+    /// <summary>Writes one change to the file; a failure is logged and the in-memory state is kept.</summary>
+    private bool Persist(Change change, string key, PreferenceValue value)
+    {
+        if (_database is null)
+        {
+            if (_disposed) Log.Warning($"Preference '{key}' changed after {Path} was closed; the change is not saved.");
+            return false;
+        }
+        try
+        {
+            switch (change)
+            {
+                case Change.Save:
+                    _database.Upsert(key, value);
+                    break;
+                case Change.Delete:
+                    _database.Delete(key);
+                    break;
+                default:
+                    _database.DeleteAll();
+                    break;
+            }
+            return true;
+        }
+        catch (SqliteException ex)
+        {
+            Log.Error($"Could not write preference change ({change} '{key}') to {Path}: {ex.Message} It holds for this run only.");
+            return false;
+        }
+    }
+
+    private PreferenceDatabase? OpenOrRecover()
+    {
+        try
+        {
+            var folder = System.IO.Path.GetDirectoryName(Path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return FallBackToMemory($"its folder cannot be created: {ex.Message}");
+        }
+
+        var existed = File.Exists(Path);
+        try
+        {
+            return OpenAndLoad();
+        }
+        catch (Exception ex) when (existed && IsDamage(ex))
+        {
+            return ReplaceDamaged(Describe(ex));
+        }
+        catch (Exception ex)
+        {
+            return FallBackToMemory(Describe(ex));
+        }
+    }
+
+    private PreferenceDatabase OpenAndLoad()
+    {
+        _values.Clear();
+        var database = PreferenceDatabase.Open(Path, _values, out var skipped);
+        if (skipped > 0)
+            Log.Warning($"Preferences file {Path}: skipped {skipped} entries whose stored value does not match its kind.");
+        return database;
+    }
+
+    private PreferenceDatabase? ReplaceDamaged(string problem)
+    {
+        _values.Clear();
+        string movedTo;
+        try
+        {
+            movedTo = MoveAside();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return FallBackToMemory($"it is damaged ({problem}) and could not be moved aside: {ex.Message}");
+        }
+
+        Log.Error($"Preferences file {Path} is damaged ({problem}); moved it to {movedTo} and started with empty preferences.");
+        try
+        {
+            return OpenAndLoad();
+        }
+        catch (Exception ex)
+        {
+            return FallBackToMemory($"a fresh file cannot be created: {Describe(ex)}");
+        }
+    }
+
+    /// <summary>Renames the file and its journal files to <c>&lt;name&gt;.corrupt-&lt;time&gt;</c>; returns the new name.</summary>
+    private string MoveAside()
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{Path}.corrupt-{stamp}";
+        for (var attempt = 2; TakenWithSiblings(target); attempt++) target = $"{Path}.corrupt-{stamp}-{attempt}";
+
+        // Journals first: a journal left beside the fresh file would be replayed into it.
+        foreach (var suffix in SiblingSuffixes)
+        {
+            if (File.Exists(Path + suffix)) File.Move(Path + suffix, target + suffix);
+        }
+        File.Move(Path, target);
+        return target;
+    }
+
+    private static bool TakenWithSiblings(string target)
+    {
+        if (File.Exists(target)) return true;
+        foreach (var suffix in SiblingSuffixes)
+        {
+            if (File.Exists(target + suffix)) return true;
+        }
+        return false;
+    }
+
+    private PreferenceDatabase? FallBackToMemory(string reason)
+    {
+        _values.Clear();
+        Log.Error($"Preferences cannot be saved to {Path} ({reason}); this run keeps them in memory only and changes are lost when the game closes.");
+        return null;
+    }
+
+    private static bool IsDamage(Exception ex) =>
+        ex is DamagedStoreException
+        || ex is SqliteException { SqliteErrorCode: var code } && (code & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+
+    private static string Describe(Exception ex)
+    {
+        var message = ex.Message.TrimEnd('.');
+        return ex is SqliteException or IOException or UnauthorizedAccessException or DamagedStoreException
+            ? message
+            : $"{ex.GetType().Name}: {message}";
+    }
+
+    private enum Change
+    {
+        Save,
+        Delete,
+        Clear,
+    }
+}
