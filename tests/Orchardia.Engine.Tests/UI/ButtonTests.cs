@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orchardia.Engine.Logging;
 using Orchardia.Engine.Input;
 using Orchardia.Engine.Tests.Scene;
 using Orchardia.Engine.UI;
@@ -162,7 +163,7 @@ public class ButtonTests
         var (scene, button, clicks) = SceneWithButton();
         button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         button.OnClick.AddListener(() => clicks.Add(-1));
-        using var capture = Logging.Log.Capture(out var log);
+        using var capture = Log.Capture(out var log);
 
         scene.Pointer.Tap(OnButton);
         scene.RunPointer();

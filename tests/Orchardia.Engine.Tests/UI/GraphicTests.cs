@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orchardia.Engine.Logging;
 using Orchardia.Engine.Rendering;
 using Orchardia.Engine.UI;
 
@@ -24,7 +25,7 @@ public class GraphicTests
     {
         var image = new UiScene().ImageAt("bar", new(540f, 960f), new(400f, 40f));
         image.FillAmount = 0.4f;
-        using var capture = Logging.Log.Capture(out var log);
+        using var capture = Log.Capture(out var log);
 
         image.FillAmount = float.NaN;
 

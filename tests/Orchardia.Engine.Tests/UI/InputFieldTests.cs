@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orchardia.Engine.Logging;
 using Orchardia.Engine.UI;
 
 namespace Orchardia.Engine.Tests.UI;
@@ -39,7 +40,7 @@ public class InputFieldTests
         var (_, field, _, _) = SceneWithField();
         field.ContentType = InputContentType.IntegerNumber;
         field.CharacterLimit = 3;
-        using var capture = Logging.Log.Capture(out var log);
+        using var capture = Log.Capture(out var log);
 
         field.Text = "12a345";
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orchardia.Engine.Logging;
 using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.UI;
 
@@ -139,7 +140,7 @@ public class RectLayoutTests
     {
         var scene = new UiScene();
         var rect = scene.Rect("element", Vector2.Zero, Vector2.Zero, Vector2.Zero, new(10f, 10f), new(10f, 10f));
-        using var capture = Logging.Log.Capture(out var log);
+        using var capture = Log.Capture(out var log);
 
         rect.AnchoredPosition = new Vector2(float.NaN, 0f);
 
