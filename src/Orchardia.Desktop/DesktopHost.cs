@@ -67,6 +67,11 @@ public sealed class DesktopHost : IDisposable
     public bool Open()
     {
         if (_open) return true;
+        if (!DisplayProbe.CanOpenWindow(out string reason))
+        {
+            Log.Error($"window: no window can be opened: {reason} (without a display, run under xvfb-run or use --headless)");
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Multisample) flags |= ConfigFlags.Msaa4xHint;
@@ -74,7 +79,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("window: no window could be opened (is there a display? without one, run under xvfb-run or use --headless)");
+            Log.Error("window: raylib could not open a window (see its lines above)");
             return false;
         }
         _open = true;
@@ -164,10 +169,27 @@ public sealed class DesktopHost : IDisposable
         _open = false;
     }
 
+    // Keys come from raylib's queue of presses: a tap that goes down and up between two frames
+    // still counts, which IsKeyPressed would miss.
     private bool HandleHotKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        return Raylib.IsKeyPressed(KeyboardKey.F12);
+        bool screenshot = false;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            switch (key)
+            {
+                case KeyboardKey.F11:
+                    Raylib.ToggleBorderlessWindowed();
+                    break;
+                case KeyboardKey.F12:
+                    screenshot = true;
+                    break;
+                case KeyboardKey.Escape:
+                    Input.RequestBack();
+                    break;
+            }
+        }
+        return screenshot;
     }
 
     private void FitToMonitor()

@@ -11,6 +11,8 @@ namespace Orchardia.Desktop;
 /// </summary>
 public sealed class MouseInputSource : IInputSource
 {
+    private bool _backRequested;
+
     /// <summary>Where the picture sits in the window; the host keeps it current.</summary>
     public Letterbox Letterbox { get; set; } = Letterbox.Fit(720, 1280);
 
@@ -23,9 +25,13 @@ public sealed class MouseInputSource : IInputSource
         sample.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         sample.PressedSinceLastFrame = Raylib.IsMouseButtonPressed(MouseButton.Left);
         sample.ReleasedSinceLastFrame = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        sample.BackRequested = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        sample.BackRequested = _backRequested;
+        _backRequested = false;
         AddTouchPoints(sample);
     }
+
+    /// <summary>The host saw Escape in this frame's key presses; the next sample reports the back action.</summary>
+    public void RequestBack() => _backRequested = true;
 
     private void AddTouchPoints(InputSample sample)
     {

@@ -59,6 +59,7 @@ public sealed class PlaceholderPass : IRenderPass
         Mode3D.End();
 
         DrawTitle(context, width, height);
+        DrawTouches(world, height);
     }
 
     public void Unload()
@@ -113,6 +114,23 @@ public sealed class PlaceholderPass : IRenderPass
         const string line = "★ ♥ ✓  € £  Zoë";
         var lineSize = _text.Measure(font, line, small, 1f);
         _text.Draw(font, line, new Vector2((width - lineSize.X) * 0.5f, position.Y + measured.Y + small * 0.4f), small, 1f, new Color(60, 110, 120, 255));
+    }
+
+    // A soft ring under the pointer while it is held, and under each finger: input reaches the picture.
+    private static void DrawTouches(World world, int height)
+    {
+        var input = world.Input;
+        if (input.PointerHeld) DrawRing(input.PointerPosition, height);
+        for (int i = 0; i < input.TouchCount; i++) DrawRing(input.GetTouch(i).Position, height);
+    }
+
+    private static void DrawRing(Vector2 picture, int height)
+    {
+        // Picture pixels count from the bottom; raylib's 2D drawing counts from the top.
+        var centre = new Vector2(picture.X, height - picture.Y);
+        float radius = height * 0.035f;
+        Raylib.DrawCircleV(centre, radius, new Color(255, 255, 255, 90));
+        Raylib.DrawRing(centre, radius * 0.82f, radius, 0f, 360f, 36, new Color(255, 255, 255, 230));
     }
 
     // A flat square in the xz plane facing up, for the soft round shadow.
