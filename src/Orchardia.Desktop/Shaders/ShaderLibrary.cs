@@ -75,7 +75,7 @@ public sealed class ShaderLibrary
     private void Add(ShaderSource source)
     {
         var shader = Raylib.LoadShaderFromMemory(source.Vertex, source.Fragment);
-        // A failed compile does not give an invalid shader: raylib hands back its default one.
+        // A failed compile gives id 0 in raylib 5.5; older versions handed back the default shader's id.
         bool compiled = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         ShaderProgram program;
         if (compiled)
