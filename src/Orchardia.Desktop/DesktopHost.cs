@@ -120,6 +120,7 @@ public sealed class DesktopHost : IDisposable
         _world = null;
         if (screenshot) SaveScreenshot();
         Present();
+        if (FrameCount == 0) LogFirstFrame();
         FrameCount++;
         Context.FrameIndex = FrameCount;
     }
@@ -276,6 +277,12 @@ public sealed class DesktopHost : IDisposable
             Rlgl.EnableColorBlend();
         }
         Raylib.EndDrawing();
+    }
+
+    private static void LogFirstFrame()
+    {
+        double seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        Log.Info($"window: first picture shown {seconds:0.00} s after the program started");
     }
 
     private void SaveScreenshot()
