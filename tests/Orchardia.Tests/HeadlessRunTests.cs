@@ -17,6 +17,18 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("headless: ran 30 frames, 0.50 s of game time", log, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_reported_and_the_run_fails_with_1()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_folder)!);
+        File.WriteAllText(_folder, "a file where the folder should be");
+        var error = new StringWriter();
+        int status = Program.Run(new[] { "--headless", "--frames", "1", "--data-dir", Path.Combine(_folder, "inside") }, new StringWriter(), error);
+
+        Assert.Equal(GameLauncher.Failure, status);
+        Assert.Contains("cannot be created", error.ToString(), StringComparison.Ordinal);
+    }
+
     public void Dispose()
     {
         var root = Path.GetFullPath(Path.Combine(_folder, "..", ".."));
