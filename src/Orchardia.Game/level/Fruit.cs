@@ -7,6 +7,7 @@ using Orchardia.Engine.Logging;
 using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.Rendering;
 using Orchardia.Engine.Routines;
+using TablePlane = Orchardia.Engine.Physics.Plane;
 
 namespace Orchardia;
 
@@ -206,10 +207,10 @@ public class Fruit : Behaviour
     {
         var camera = World.MainCamera;
         if (camera is null) return Vector3.Zero;
+        var position = Transform.Position;
+        var table = new TablePlane(Vector3.UnitY, new Vector3(position.X, ConfettiHeight, position.Z));
         var ray = camera.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0f));
-        if (MathF.Abs(ray.Direction.Y) < 1e-6f) return Vector3.Zero;
-        float distance = (ConfettiHeight - ray.Origin.Y) / ray.Direction.Y;
-        return distance > 0f ? ray.GetPoint(distance) : Vector3.Zero;
+        return table.Raycast(ray, out float distance) ? ray.GetPoint(distance) : Vector3.Zero;
     }
 
     private Operation? FindOperation(EOperationType type)

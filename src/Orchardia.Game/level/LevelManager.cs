@@ -164,12 +164,6 @@ public partial class LevelManager : Behaviour
         return levelNumber - vip - 3 * GetDayNumber(levelNumber) + 3;
     }
 
-    /// <summary>Raises the stage-progress event; declared for stage progress, nothing calls it yet.</summary>
-    internal static void RaiseOperationProgress(EOperationType type, float progress) => OnOperationProgress?.Invoke(type, progress);
-
-    /// <summary>Raises the leave-the-hospital event; declared for it, nothing calls it yet.</summary>
-    internal static void RaiseMetagameClose(List<LevelCompleteReward> rewards) => OnMetagameCloseEvent?.Invoke(rewards);
-
     protected override void Awake()
     {
         if (instance.Exists() && instance!.World == World && instance != this)

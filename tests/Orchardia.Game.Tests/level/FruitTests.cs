@@ -111,6 +111,22 @@ public sealed class FruitTests : IDisposable
     }
 
     [Fact]
+    public void Each_stage_end_plays_the_stage_success_sound_and_the_level_end_plays_its_own()
+    {
+        var audio = Orchardia.Game.Tests.core.AudioRig.Build(_game.World, (AudioType.StageSuccess, 1f, 1f), (AudioType.LevelEnd, 2f, 1f));
+        var manager = LoadFirstLevel("Slice, Stitch");
+        manager.StartLevel();
+
+        _game.Stage<TestSlice>().Finish();
+        Assert.Equal((true, false), (audio.IsAudioPlaying(AudioType.StageSuccess), audio.IsAudioPlaying(AudioType.LevelEnd)));
+        _game.Runner.RunSeconds(1.1);
+        Assert.False(audio.IsAudioPlaying(AudioType.StageSuccess));
+
+        _game.Stage<TestStitch>().Finish();
+        Assert.Equal((true, true), (audio.IsAudioPlaying(AudioType.StageSuccess), audio.IsAudioPlaying(AudioType.LevelEnd)));
+    }
+
+    [Fact]
     public void The_patient_logs_its_stages()
     {
         using var capture = Log.Capture(out var log);

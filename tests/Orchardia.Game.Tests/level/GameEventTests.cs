@@ -21,8 +21,6 @@ public sealed class GameEventTests : IDisposable
         LevelManager.RaiseOperationStart(EOperationType.Slice);
         LevelManager.RaiseCameraChange(EOperationType.Slice, new Orchardia.Engine.GameObject("Cam", _game.World).AddComponent<VirtualCamera>());
         LevelManager.RaiseOperationComplete(EOperationType.Slice);
-        LevelManager.RaiseOperationProgress(EOperationType.Slice, 0.5f);
-        LevelManager.RaiseMetagameClose(new List<LevelCompleteReward>());
 
         Assert.Empty(log.Entries);
     }
