@@ -1,0 +1,159 @@
+using System.Numerics;
+using Helpers.CoroutineUtils;
+using Orchardia.Content.Placeholders;
+using Orchardia.Engine;
+using Orchardia.Engine.Animation;
+using Orchardia.Engine.Cameras;
+using Orchardia.Engine.Mathematics;
+using Orchardia.Engine.UI;
+
+namespace Orchardia.Content.Scene;
+
+/// <summary>
+/// Builds the game's one scene, the same for the program and the play tests: the operating room, the
+/// in-game and end cameras with their virtual cameras, the patient's spawn point, the waste tray, the
+/// level-end effects and the stage confetti, the jump handler, and the game's managers wired together
+/// (level manager, cameras, input, audio with every sound, the shared suture sensor, the timer host), plus
+/// the UI canvas the menus hang on. Everything is built in one assembly scope, so every Awake sees its
+/// fields wired. The Korvane service must already run: the level manager asks it for the level group.
+/// </summary>
+public static class SceneAssembly
+{
+    /// <summary>Seconds of the in-game camera blender's moves between views.</summary>
+    public const float CameraBlendSeconds = 1.2f;
+
+    public const float NearClip = 0.1f;
+
+    public const float FarClip = 60f;
+
+    /// <summary>Builds the scene into <paramref name="world"/> and returns its main objects.</summary>
+    public static GameScene Build(World world, SceneOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        world.MakeCurrent();
+        if (options.RegisterContent) GameContent.RegisterAll(world.Resources);
+        using (world.Assemble())
+        {
+            // Cameras first: the input controller takes the main camera when it wakes.
+            var cameraRoot = Props.Group(world, null, "Cameras");
+            var (mainCamera, blender, endCamera) = BuildInGameCamera(world, cameraRoot);
+            var mainView = BuildVirtualCamera(world, cameraRoot, "MainVirtualCamera", SceneLayout.MainCameraPosition, SceneLayout.MainCameraTarget, SceneLayout.MainFieldOfView, CameraManager.ActivePriority);
+            var endView = BuildVirtualCamera(world, cameraRoot, "EndVirtualCamera", SceneLayout.EndCameraPosition, SceneLayout.EndCameraTarget, SceneLayout.EndFieldOfView, CameraManager.InactivePriority);
+
+            var room = OperatingRoom.Build(world);
+            var wasteTray = WasteTrayProp.Build(world);
+            var game = Props.Group(world, null, "Game");
+            game.AddComponent<PlaySettings>().autoplay = options.Autoplay;
+            Props.Group(world, null, "CreaCoroutine").AddComponent<KRCoroutine>();
+
+            var spawnPoint = Props.Group(world, game, "SpawnPoint", SceneLayout.SpawnPoint).Transform;
+            var effects = Props.Group(world, game, "LevelEndEffects");
+            var stars = Effects.BuildStars(world, effects, SceneLayout.SpawnPoint + new Vector3(0f, 2.1f, -0.2f));
+            var hearts = Effects.BuildHearts(world, effects, SceneLayout.SpawnPoint + new Vector3(0f, 0.6f, -0.1f));
+            var jumpHandler = BuildJumpHandler(world, game, SceneLayout.SpawnPoint);
+
+            var stitchController = Props.Group(world, game, "StitchController").AddComponent<StitchController>();
+            var audio = SoundCatalogue.Build(world, game);
+            var input = Props.Group(world, game, "InputController").AddComponent<InputController>();
+            var cameraManager = Props.Group(world, game, "CameraManager").AddComponent<CameraManager>();
+            cameraManager.inGameBrain = blender;
+            cameraManager.mainCamera = mainCamera;
+            cameraManager.endGameCamera = endCamera;
+            cameraManager.mainVirtualCamera = mainView;
+            cameraManager.endVirtualCamera = endView;
+
+            var levelManager = Props.Group(world, game, "LevelManager").AddComponent<LevelManager>();
+            levelManager.stitchController = stitchController;
+            levelManager.wasteTray = wasteTray;
+            levelManager.spawnPoint = spawnPoint;
+            levelManager.levelEndStarParticle = stars;
+            levelManager.levelEndHeartParticle = hearts;
+            levelManager.operationEndParticle = Effects.Confetti;
+            levelManager.fruitJumphandler = jumpHandler;
+            if (options.LevelGroup is { Length: > 0 } group) levelManager.levelGroup = group;
+
+            var canvas = BuildCanvas(world);
+            var flow = options.PlayLevels ? Props.Group(world, game, "LevelFlow").AddComponent<PlaceholderLevelFlow>() : null;
+
+            return new GameScene
+            {
+                World = world,
+                Room = room,
+                Game = game,
+                LevelManager = levelManager,
+                CameraManager = cameraManager,
+                MainCamera = mainCamera,
+                Blender = blender,
+                EndCamera = endCamera,
+                MainVirtualCamera = mainView,
+                EndVirtualCamera = endView,
+                SpawnPoint = spawnPoint,
+                WasteTray = wasteTray,
+                JumpHandler = jumpHandler,
+                StarEffect = stars,
+                HeartEffect = hearts,
+                AudioManager = audio,
+                InputController = input,
+                Canvas = canvas,
+                LevelFlow = flow,
+            };
+        }
+    }
+
+    /// <summary>
+    /// The in-game camera (tagged MainCamera, driven by its blender) and, as its child, the end camera:
+    /// switched on a second after a level ends, it draws the stars and hearts over the picture.
+    /// </summary>
+    private static (Camera Main, CameraBlender Blender, Camera End) BuildInGameCamera(World world, GameObject parent)
+    {
+        var cameraObject = Props.Group(world, parent, "MainCamera", SceneLayout.MainCameraPosition);
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.LookAt(SceneLayout.MainCameraTarget);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = SceneLayout.MainFieldOfView;
+        camera.SetClipPlanes(NearClip, FarClip);
+        camera.ClearMode = CameraClearMode.SolidColor;
+        camera.BackgroundColor = RoomPalette.Background;
+        camera.CullingMask = ~(1 << SceneLayout.LevelEndEffectsLayer);
+        var blender = cameraObject.AddComponent<CameraBlender>();
+        blender.DefaultBlendTime = CameraBlendSeconds;
+
+        var endObject = Props.Group(world, cameraObject, "EndGameCamera");
+        var end = endObject.AddComponent<Camera>();
+        end.FieldOfView = SceneLayout.EndFieldOfView;
+        end.SetClipPlanes(NearClip, FarClip);
+        end.Depth = 1f;
+        end.ClearMode = CameraClearMode.DepthOnly;
+        end.CullingMask = 1 << SceneLayout.LevelEndEffectsLayer;
+        end.Enabled = false;
+        return (camera, blender, end);
+    }
+
+    private static VirtualCamera BuildVirtualCamera(World world, GameObject parent, string name, Vector3 position, Vector3 target, float fieldOfView, int priority)
+    {
+        var viewObject = Props.Group(world, parent, name, position);
+        viewObject.Transform.LookAt(target);
+        var view = viewObject.AddComponent<VirtualCamera>();
+        view.Lens = new Lens(fieldOfView, NearClip, FarClip);
+        view.Priority = priority;
+        return view;
+    }
+
+    /// <summary>The jump handler at the patient's place, with its jump controller (the handler keeps it off until the level ends).</summary>
+    private static FruitJumpHandler BuildJumpHandler(World world, GameObject parent, Vector3 position)
+    {
+        var jumpObject = Props.Group(world, parent, "FruitJumpHandler", position);
+        jumpObject.AddComponent<Animator>().Controller = JumpAnimation.Controller;
+        jumpObject.AddComponent<JumpPoseReset>();
+        return jumpObject.AddComponent<FruitJumpHandler>();
+    }
+
+    private static Canvas BuildCanvas(World world)
+    {
+        var canvasObject = Props.Group(world, null, "Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1080f, 1920f);
+        return canvas;
+    }
+}
