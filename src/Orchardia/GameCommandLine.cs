@@ -5,8 +5,9 @@ using System.Globalization;
 namespace Orchardia;
 
 /// <summary>
-/// The program's command line. A bad option or value prints what is wrong and the usage to standard
-/// error and gives exit status 2; <c>--help</c> prints the usage to standard output.
+/// The program's command line: the game's options, or the <c>report</c> command that prints the analytics
+/// of a data folder. A bad option or value prints what is wrong and the usage to standard error and gives
+/// exit status 2; <c>--help</c> prints the usage to standard output.
 /// </summary>
 public static class GameCommandLine
 {
@@ -21,12 +22,16 @@ public static class GameCommandLine
         var result = definition.Root.Parse(args);
         if (result.Errors.Count > 0) return Fail(definition.Root, result.Errors.Select(e => e.Message), error);
 
-        if (result.Action is not null)
+        // The commands' own actions only mark them as runnable; --help and --version bring the library's.
+        if (result.Action is not null && result.Action != result.CommandResult.Command.Action)
         {
             // --help and --version: the library's own actions, written where we say.
             int code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return CommandLineOutcome.Exit(code);
         }
+
+        if (result.CommandResult.Command == definition.Report)
+            return CommandLineOutcome.Report(result.GetValue(definition.ReportDataDir) ?? DataFolder.Default(environment));
 
         var options = definition.Read(result, environment);
         var problems = CheckCombinations(options);
@@ -124,11 +129,28 @@ public static class GameCommandLine
             CustomParser = ParseLevelGroup,
         };
 
+        public readonly Option<bool> Demo = new("--demo") { Description = "Show the renderer's demo scene instead of the game." };
+
+        /// <summary>The data folder of the report command; its own option, as the game's options do not apply there.</summary>
+        public readonly Option<string> ReportDataDir = new("--data-dir")
+        {
+            HelpName = "DIR",
+            Description = "The data folder whose analytics to print (default: the game's data folder).",
+            CustomParser = ParseFolder,
+        };
+
+        public readonly Command Report = new("report", "Print the analytics recorded in the data folder: counts per event and the level funnel.");
+
         public Definition()
         {
             Root = new RootCommand("Orchardia: a casual 3D surgery game for cartoon fruit patients.");
-            foreach (var option in new Option[] { DataDir, Seed, Autoplay, Headless, Frames, Screenshot, Size, Ab, Remote, LevelGroup })
+            foreach (var option in new Option[] { DataDir, Seed, Autoplay, Headless, Frames, Screenshot, Size, Ab, Remote, LevelGroup, Demo })
                 Root.Options.Add(option);
+            Report.Options.Add(ReportDataDir);
+            Root.Subcommands.Add(Report);
+            // With a subcommand present, a root without an action would demand one; the game runs without.
+            Root.SetAction(static _ => 0);
+            Report.SetAction(static _ => 0);
         }
 
         public RootCommand Root { get; }
@@ -148,6 +170,7 @@ public static class GameCommandLine
                 ExperimentGroups = result.GetValue(Ab) ?? new Dictionary<string, int>(),
                 RemoteValues = result.GetValue(Remote) ?? new Dictionary<string, string>(),
                 LevelGroup = result.GetValue(LevelGroup),
+                Demo = result.GetValue(Demo),
             };
         }
     }

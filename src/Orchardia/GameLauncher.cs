@@ -33,12 +33,16 @@ public static class GameLauncher
         }
     }
 
+    /// <summary>The same game as the window, on a fixed-step world without a picture.</summary>
     private static int RunHeadless(GameOptions options, int seed, IPreferenceStore preferences)
     {
         var size = options.Size ?? new WindowSize(1080, 1920);
         var runner = new HeadlessRunner(seed, width: size.Width, height: size.Height, preferences: preferences);
         int frames = options.Frames ?? 0;
-        runner.Step(frames);
+        using (GameSession.Start(runner.World, options))
+        {
+            runner.Step(frames);
+        }
         Log.Info($"headless: ran {frames} frames, {runner.World.Time.TimeAsDouble:0.00} s of game time");
         return 0;
     }
@@ -53,6 +57,7 @@ public static class GameLauncher
             DataDirectory = options.DataDirectory,
         };
         using var host = new DesktopHost(hostOptions);
+        // Until the 3D and UI renderers are in, the window shows the placeholder picture over the running game.
         host.Passes.Add(new PlaceholderPass());
         if (!host.Open()) return Failure;
 
@@ -65,9 +70,13 @@ public static class GameLauncher
             InputSource = host.Input,
             Preferences = preferences,
         });
-        int frames = host.Run(world, options.Frames ?? 0);
-        Log.Info($"window: closed after {frames} frames");
-        if (options.ScreenshotPath is not null && !host.SavePicture(options.ScreenshotPath)) return Failure;
+        int frames;
+        using (GameSession.Start(world, options))
+        {
+            frames = host.Run(world, options.Frames ?? 0);
+            Log.Info($"window: closed after {frames} frames");
+            if (options.ScreenshotPath is not null && !host.SavePicture(options.ScreenshotPath)) return Failure;
+        }
         return 0;
     }
 
@@ -77,6 +86,7 @@ public static class GameLauncher
         foreach (var (name, value) in options.RemoteValues) Log.Info($"remote variable override: {name} = '{value}'");
         if (options.LevelGroup is not null) Log.Info($"level group: {options.LevelGroup}");
         if (options.Autoplay) Log.Info("autoplay: on");
+        if (options.Demo) Log.Info("demo: on");
     }
 
     private static bool TryCreateFolder(string folder, TextWriter error)

@@ -32,4 +32,7 @@ public sealed record GameOptions
 
     /// <summary>The level group to play (A, B, C or D); null lets the game choose.</summary>
     public string? LevelGroup { get; init; }
+
+    /// <summary>Show the renderer's demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
 }

@@ -1,6 +1,8 @@
+using Korvane.Reporting;
+
 namespace Orchardia;
 
-/// <summary>The program's entry point: reads the command line and starts the game in a window or headless.</summary>
+/// <summary>The program's entry point: reads the command line, then starts the game in a window or headless, or prints the analytics report.</summary>
 public static class Program
 {
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
@@ -9,6 +11,7 @@ public static class Program
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var outcome = GameCommandLine.Parse(args, output, error);
+        if (outcome.ReportDirectory is { } reportDirectory) return AnalyticsReport.Print(reportDirectory, output);
         return outcome.Options is null ? outcome.ExitCode : GameLauncher.Launch(outcome.Options, error);
     }
 }

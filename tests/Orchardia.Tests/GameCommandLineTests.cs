@@ -101,6 +101,52 @@ public class GameCommandLineTests
         Assert.Equal("", error);
     }
 
+    [Fact]
+    public void The_demo_option_reaches_the_game_options()
+    {
+        Assert.True(Parse("--demo").Outcome.Options!.Demo);
+        Assert.False(Parse().Outcome.Options!.Demo);
+    }
+
+    [Theory]
+    [InlineData("report --data-dir /tmp/played", "/tmp/played")]
+    [InlineData("report", "/home/ada/.data/orchardia")]
+    public void The_report_command_names_the_data_folder_to_read(string commandLine, string folder)
+    {
+        var (outcome, output, error) = Parse(commandLine.Split(' '));
+        Assert.Null(outcome.Options);
+        Assert.Equal(folder, outcome.ReportDirectory);
+        Assert.Equal("", output + error);
+    }
+
+    [Theory]
+    [InlineData("report --seed 1", "'--seed'")]
+    [InlineData("report --data-dir", "--data-dir")]
+    [InlineData("report now", "'now'")]
+    public void A_bad_report_command_line_is_a_usage_error(string commandLine, string expected)
+    {
+        var (outcome, _, error) = Parse(commandLine.Split(' '));
+        Assert.Null(outcome.ReportDirectory);
+        Assert.Equal(GameCommandLine.UsageError, outcome.ExitCode);
+        Assert.Contains(expected, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_report_command_has_its_own_help()
+    {
+        var (outcome, output, _) = Parse("report", "--help");
+        Assert.Null(outcome.ReportDirectory);
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Contains("--data-dir", output, StringComparison.Ordinal);
+        Assert.Contains("funnel", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_main_help_lists_the_report_command()
+    {
+        Assert.Contains("report", Parse("--help").Output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("/home/ada/.data", "/home/ada", "/home/ada/.data/orchardia")]
     [InlineData("relative/data", "/home/ada", "/home/ada/.local/share/orchardia")]

@@ -47,9 +47,10 @@ public sealed class PlaceholderLevelFlow : Behaviour
         _pending = StartRoutine(After(seconds, step));
     }
 
-    private static IEnumerator After(float seconds, Action<LevelManager> step)
+    private IEnumerator After(float seconds, Action<LevelManager> step)
     {
         yield return new WaitForSeconds(seconds);
+        _pending = null;
         if (LevelManager.instance.Exists()) step(LevelManager.instance!);
     }
 }

@@ -80,7 +80,9 @@ public sealed class RoutineScheduler
         {
             while (!routine.IsFinished)
             {
-                if (!routine.Top.MoveNext())
+                bool moved = routine.Top.MoveNext();
+                if (routine.IsFinished) return; // it stopped itself (or its owner) while it ran
+                if (!moved)
                 {
                     routine.Pop();
                     if (routine.Depth == 0) { routine.Finish(); return; }

@@ -122,6 +122,32 @@ public class RoutineTests
         Assert.True(handle.IsFinished);
     }
 
+    private Routine? _self;
+
+    private IEnumerator StopsItself(bool carriesOn)
+    {
+        yield return null;
+        _owner.StopRoutine(_self);
+        _journal.Add($"stopped@{Frame}");
+        if (!carriesOn) yield break;
+        yield return null;
+        _journal.Add("never");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_that_stops_itself_ends_quietly_where_it_is(bool carriesOn)
+    {
+        using var capture = Orchardia.Engine.Logging.Log.Capture(out var log);
+        _self = _owner.StartRoutine(StopsItself(carriesOn));
+        _runner.Step(5);
+        Assert.True(_self.IsFinished);
+        Assert.Equal(new[] { "stopped@1" }, _journal);
+        Assert.Empty(log.Entries);
+        Assert.Equal(0, _runner.World.Routines.RunningCount);
+    }
+
     private IEnumerator Faulty()
     {
         yield return null;

@@ -1,0 +1,75 @@
+using Korvane;
+using Korvane.Experiments;
+using Orchardia.Content.Scene;
+using Orchardia.Engine;
+using Orchardia.Engine.Logging;
+
+namespace Orchardia;
+
+/// <summary>
+/// One run of the game in a world: the Korvane service started with the command line's data folder and
+/// overrides, and the game's scene built (unless the demo was asked for). The scene's stand-in level flow
+/// loads the level at the saved number on the first frame and starts it a second later; there is no start
+/// menu yet. Disposing takes the scene down and shuts Korvane down, so every analytics record is written.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly World _world;
+    private bool _disposed;
+
+    private GameSession(World world, GameScene? scene)
+    {
+        _world = world;
+        Scene = scene;
+    }
+
+    /// <summary>The game's scene; null in the demo.</summary>
+    public GameScene? Scene { get; }
+
+    /// <summary>Starts Korvane and builds the scene for <paramref name="options"/>.</summary>
+    public static GameSession Start(World world, GameOptions options)
+    {
+        if (options.Demo)
+        {
+            Log.Info("demo: the renderer's demo scene instead of the game");
+            return new GameSession(world, null);
+        }
+        KorvaneService.Start(world, new KorvaneSettings
+        {
+            DataDirectory = options.DataDirectory,
+            ExperimentOverrides = ExperimentOverrides(options),
+            RemoteOverrides = options.RemoteValues.ToList(),
+        });
+        var scene = SceneAssembly.Build(world, new SceneOptions { LevelGroup = options.LevelGroup, Autoplay = options.Autoplay });
+        Log.Info($"game: level group {scene.LevelManager.levelGroup}, {scene.LevelManager.levels.Count} levels, saved level number {scene.LevelManager.levelNumber}");
+        return new GameSession(world, scene);
+    }
+
+    /// <summary>
+    /// The <c>--ab</c> groups; <c>--level-group</c> also keeps the "fruit_order" experiment from choosing
+    /// another group (its last group keeps the configured one), unless <c>--ab fruit_order=N</c> says otherwise.
+    /// </summary>
+    public static List<KeyValuePair<string, int>> ExperimentOverrides(GameOptions options)
+    {
+        var overrides = options.ExperimentGroups.ToList();
+        if (options.LevelGroup is null) return overrides;
+        if (options.ExperimentGroups.ContainsKey(ExperimentCatalog.FruitOrder))
+        {
+            Log.Warning($"--level-group {options.LevelGroup} and --ab {ExperimentCatalog.FruitOrder}=... both choose the level group; the experiment's group decides.");
+            return overrides;
+        }
+        int keepConfigured = ExperimentCatalog.Find(ExperimentCatalog.FruitOrder)!.GroupCount - 1;
+        overrides.Add(KeyValuePair.Create(ExperimentCatalog.FruitOrder, keepConfigured));
+        return overrides;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.MakeCurrent();
+        // The game's events are static: taking every object down removes their handlers before another world runs.
+        foreach (var root in _world.Roots.ToArray()) GameObject.DestroyImmediate(root);
+        KorvaneService.Shutdown();
+    }
+}
