@@ -1,0 +1,166 @@
+using System.Numerics;
+using Korvane;
+using Orchardia.Content.Placeholders;
+using Orchardia.Content.Scene;
+using Orchardia.Engine;
+using Orchardia.Engine.Preferences;
+
+namespace Orchardia.PlayTests;
+
+/// <summary>Levels played from start to end on the real scene, through the pointer.</summary>
+public sealed class LevelPlayTests : IDisposable
+{
+    private readonly List<(int Level, List<LevelCompleteReward> Rewards)> _completions = new();
+    private PlayRun _run;
+
+    public LevelPlayTests()
+    {
+        _run = new PlayRun();
+        LevelManager.OnLevelCompleteEvent += OnLevelComplete;
+    }
+
+    private void OnLevelComplete(int level, List<LevelCompleteReward> rewards) => _completions.Add((level, rewards));
+
+    /// <summary>Loads the level at the saved number and starts it, then lets the camera settle on the patient.</summary>
+    private void LoadAndStart()
+    {
+        _run.Manager.LoadLevel();
+        _run.Step();
+        _run.Manager.StartLevel();
+        _run.RunSeconds(SceneAssembly.CameraBlendSeconds + 0.2);
+    }
+
+    [Fact]
+    public void A_two_stage_level_played_through_the_pointer_advances_the_saved_level_and_pays_its_reward()
+    {
+        LoadAndStart();
+        _run.PlayStage();
+        Assert.Equal(1, _run.Patient!.operationNumber);
+        _run.RunSeconds(Fruit.StagePauseSeconds + 0.1);
+        Assert.IsType<PlaceholderStitch>(_run.Patient.currentOperation);
+        _run.PlayStage();
+
+        Assert.Equal(1, _run.Preferences.GetInt(Constants.LAST_PLAYED_LEVEL, -1));
+        var (level, rewards) = Assert.Single(_completions);
+        Assert.Equal(0, level);
+        Assert.Equal(new[] { new LevelCompleteReward(EItem.Scalpel, 50f) }, rewards);
+        Assert.Equal(LevelManager.EState.End, _run.Manager.levelState);
+    }
+
+    [Fact]
+    public void The_analytics_store_holds_the_start_and_success_of_both_stages_of_level_0()
+    {
+        LoadAndStart();
+        _run.PlayStage();
+        _run.RunSeconds(Fruit.StagePauseSeconds + 0.1);
+        _run.PlayStage();
+        KorvaneService.Shutdown();
+
+        var records = _run.AnalyticsRecords().Where(r => r.Kind != "event").ToList();
+        Assert.Equal(new[]
+        {
+            ("level_started", "1001"), ("level_succeeded", "1001"),
+            ("level_started", "1002"), ("level_succeeded", "1002"),
+        }, records);
+    }
+
+    [Fact]
+    public void Pressing_beside_the_patient_does_not_play_the_stage()
+    {
+        LoadAndStart();
+        var beside = _run.PatientOnScreen() + new Vector2(0f, -0.3f * _run.World.Screen.Height);
+        _run.PressAndDrag(beside, PlaceholderStage.HoldSecondsToComplete * 2);
+        Assert.Equal(0, _run.Patient!.operationNumber);
+        Assert.Equal(0f, ((PlaceholderStage)_run.Patient.currentOperation!).pressedSeconds);
+    }
+
+    [Fact]
+    public void Short_presses_add_up_until_the_stage_is_done()
+    {
+        LoadAndStart();
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(0, _run.Patient!.operationNumber);
+            _run.PressAndDrag(_run.PatientOnScreen(), PlaceholderStage.HoldSecondsToComplete / 3 + 0.05);
+        }
+        Assert.Equal(1, _run.Patient!.operationNumber);
+    }
+
+    [Fact]
+    public void Confetti_bursts_between_the_stages_and_clears_itself_away()
+    {
+        LoadAndStart();
+        _run.PlayStage();
+        Assert.Single(Confetti());
+        _run.RunSeconds(Effects.ConfettiSeconds + 0.1);
+        Assert.Empty(Confetti());
+    }
+
+    [Fact]
+    public void At_the_level_end_the_stars_and_hearts_show_and_the_patient_jumps()
+    {
+        LoadAndStart();
+        _run.PlayStage();
+        _run.RunSeconds(Fruit.StagePauseSeconds + 0.1);
+        _run.PlayStage();
+        var patient = _run.Patient!.Transform;
+        float restHeight = _run.Scene.JumpHandler.Transform.Position.Y;
+        var heights = new List<float>();
+        for (int i = 0; i < (int)(JumpAnimation.Seconds * 60); i++)
+        {
+            _run.Step();
+            heights.Add(patient.Position.Y);
+        }
+
+        Assert.True(_run.Scene.StarEffect.ActiveInHierarchy);
+        Assert.True(_run.Scene.HeartEffect.ActiveInHierarchy);
+        Assert.Same(_run.Scene.JumpHandler.Transform, patient.Parent);
+        Assert.InRange(heights.Max() - restHeight, JumpAnimation.LeapHeight * 0.9f, JumpAnimation.LeapHeight * 1.1f);
+        Assert.True(_run.Scene.EndCamera.Enabled);
+    }
+
+    [Fact]
+    public void The_next_level_puts_the_jump_away_and_brings_a_new_patient_to_the_spawn_point()
+    {
+        LoadAndStart();
+        _run.PlayStage();
+        _run.RunSeconds(Fruit.StagePauseSeconds + 0.1);
+        _run.PlayStage();
+        _run.RunSeconds(0.4);
+        var first = _run.Patient;
+
+        _run.Manager.LoadLevel();
+        _run.Step();
+
+        Assert.False(first.Exists());
+        Assert.False(_run.Scene.JumpHandler.GameObject.ActiveSelf);
+        Assert.Equal(Vector3.One, _run.Scene.JumpHandler.Transform.LocalScale);
+        Assert.False(_run.Scene.StarEffect.ActiveSelf);
+        Assert.Equal(_run.Scene.SpawnPoint.Position, _run.Patient!.Transform.Position);
+        Assert.Equal("Level2", _run.Manager.currentLevel!.name);
+    }
+
+    [Fact]
+    public void A_second_start_on_the_same_store_goes_on_from_the_saved_level()
+    {
+        LoadAndStart();
+        _run.PlayStage();
+        _run.RunSeconds(Fruit.StagePauseSeconds + 0.1);
+        _run.PlayStage();
+        var store = _run.Preferences;
+        _run.Dispose();
+
+        _run = new PlayRun(store: store);
+        _run.Manager.LoadLevel();
+        Assert.Equal(1, _run.Manager.levelNumber);
+        Assert.Equal("Level2", _run.Manager.currentLevel!.name);
+    }
+
+    private List<GameObject> Confetti() => _run.World.Objects.Where(o => o.Name == Effects.ConfettiName && !o.IsDestroyed).ToList();
+
+    public void Dispose()
+    {
+        LevelManager.OnLevelCompleteEvent -= OnLevelComplete;
+        _run.Dispose();
+    }
+}
