@@ -17,9 +17,9 @@ public static class FruitCuts
     public static readonly CutTimbre Banana = new()
     {
         Seed = 202, Seconds = 1.3f,
-        SquishRate = 4f, SquishSeconds = 0.2f, SquishFrom = 850f, SquishTo = 300f, SquishQ = 2.5f,
+        SquishRate = 5f, SquishSeconds = 0.2f, SquishFrom = 850f, SquishTo = 300f, SquishQ = 2.5f,
         BubbleRate = 3f, BubbleLow = 400f, BubbleHigh = 800f, BubbleLevel = 0.15f,
-        HissLevel = 0.06f, HissFrequency = 1400f, Brightness = 1900f, Loudness = 0.13f,
+        HissLevel = 0.09f, HissFrequency = 1400f, Brightness = 1900f, Loudness = 0.13f,
     };
 
     /// <summary>Juicy and bright: a spray of fine droplets and popping pulp cells.</summary>
@@ -66,16 +66,16 @@ public static class FruitCuts
     public static readonly CutTimbre Avocado = new()
     {
         Seed = 707, Seconds = 1.4f,
-        SquishRate = 3f, SquishSeconds = 0.28f, SquishFrom = 560f, SquishTo = 210f, SquishQ = 1.6f,
+        SquishRate = 4f, SquishSeconds = 0.28f, SquishFrom = 560f, SquishTo = 210f, SquishQ = 1.6f,
         BubbleRate = 2f, BubbleLow = 300f, BubbleHigh = 600f, BubbleLevel = 0.12f,
-        HissLevel = 0.05f, HissFrequency = 1000f, Brightness = 1300f, Loudness = 0.13f,
+        HissLevel = 0.09f, HissFrequency = 1000f, Brightness = 1300f, Loudness = 0.13f,
     };
 
     /// <summary>Spongy under a glossy skin: rubbery, resonant squeaks and a soft crackle.</summary>
     public static readonly CutTimbre Aubergine = new()
     {
         Seed = 808, Seconds = 1.25f,
-        SquishRate = 5f, SquishSeconds = 0.15f, SquishFrom = 1300f, SquishTo = 520f, SquishQ = 14f,
+        SquishRate = 6f, SquishSeconds = 0.15f, SquishFrom = 1300f, SquishTo = 520f, SquishQ = 14f,
         BubbleRate = 1f, BubbleLow = 600f, BubbleHigh = 1000f, BubbleLevel = 0.1f,
         CrunchRate = 4f, CrunchGrains = 4, CrunchLow = 1800f, CrunchHigh = 3500f, CrunchLevel = 0.3f,
         HissLevel = 0.1f, HissFrequency = 2500f, Brightness = 3000f,
