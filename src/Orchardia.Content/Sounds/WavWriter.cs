@@ -5,7 +5,7 @@ using Orchardia.Engine.Logging;
 namespace Orchardia.Content.Sounds;
 
 /// <summary>
-/// Saves clips as 16-bit PCM WAV files, so generated sounds can be listened to and inspected with
+/// Saves clips as 16-bit PCM WAV files, so generated sounds can be listened to and measured with
 /// ordinary tools. Samples beyond ±1 are clamped.
 /// </summary>
 public static class WavWriter
