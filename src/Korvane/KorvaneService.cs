@@ -27,8 +27,8 @@ public sealed class KorvaneService : IDisposable
     private readonly EventWriter? _writer;
 
     /// <summary>
-    /// Builds a service for <paramref name="world"/> without making it the one the static calls reach
-    /// (tests and tools); <see cref="Start"/> is the usual way in.
+    /// Builds a service for <paramref name="world"/>, its overlay included, without making it the one the static
+    /// calls reach (tests and tools); <see cref="Start"/> is the usual way in.
     /// </summary>
     public KorvaneService(World world, KorvaneSettings settings)
     {

@@ -83,16 +83,17 @@ public sealed class ABTestPanelView
         var rowRect = OverlayParts.Place(card, "Experiment", new Vector2(0.5f, 1f), new Vector2(0f, -170f - index * RowStep),
             new Vector2(920f, RowHeight));
         OverlayParts.Panel(rowRect, OverlayStyle.CardInset, 36f, 10f);
-        var name = OverlayParts.Body(OverlayParts.Place(rowRect, "Name", new Vector2(0f, 1f), new Vector2(28f, -20f), new Vector2(440f, 64f)),
-            experiment, 42f, OverlayStyle.BodyText, TextAnchor.MiddleLeft);
-        var groups = OverlayParts.Body(OverlayParts.Place(rowRect, "Groups", Vector2.Zero, new Vector2(28f, 22f), new Vector2(440f, 56f)),
+        var name = OverlayParts.Body(OverlayParts.Place(rowRect, "Name", new Vector2(0f, 1f), new Vector2(28f, -20f), new Vector2(420f, 64f)),
+            experiment, 38f, OverlayStyle.BodyText, TextAnchor.MiddleLeft);
+        var groups = OverlayParts.Body(OverlayParts.Place(rowRect, "Groups", Vector2.Zero, new Vector2(28f, 22f), new Vector2(420f, 56f)),
             "", OverlayStyle.SmallSize, OverlayStyle.BodyText, TextAnchor.MiddleLeft);
         var right = new Vector2(1f, 0.5f);
         var small = new Vector2(110f, OverlayStyle.SmallButtonHeight);
-        var previous = OverlayParts.Button(rowRect, "Previous", "-", OverlayStyle.Orange, right, new Vector2(-330f, 0f), small, () => StepGroup(index, -1));
-        var next = OverlayParts.Button(rowRect, "Next", "+", OverlayStyle.Green, right, new Vector2(-210f, 0f), small, () => StepGroup(index, 1));
+        var previous = OverlayParts.Button(rowRect, "Previous", "-", OverlayStyle.Orange, right, new Vector2(-342f, 0f), small, () => StepGroup(index, -1));
+        var next = OverlayParts.Button(rowRect, "Next", "+", OverlayStyle.Green, right, new Vector2(-222f, 0f), small, () => StepGroup(index, 1));
         var clear = OverlayParts.Button(rowRect, "Clear", "Clear", OverlayStyle.Pink, right, new Vector2(-24f, 0f),
-            new Vector2(170f, OverlayStyle.SmallButtonHeight), () => ClearGroup(index));
+            new Vector2(190f, OverlayStyle.SmallButtonHeight), () => ClearGroup(index));
+        clear.Label.FontSize = 40f;
         return new ABTestRow(experiment, name, groups, previous, next, clear);
     }
 

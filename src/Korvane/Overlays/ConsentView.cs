@@ -39,7 +39,7 @@ public sealed class ConsentView
         OverlayParts.Body(text, OverlayParts.Wrap(parent.World, OverviewText, 820f, OverlayStyle.BodySize), OverlayStyle.BodySize,
             OverlayStyle.BodyText, TextAnchor.UpperCenter);
         OptionsButton = OverlayParts.Button(overview, "Options", "Privacy options", OverlayStyle.Blue, Bottom, new Vector2(0f, 250f),
-            new Vector2(560f, OverlayStyle.ButtonHeight), ShowOptions);
+            new Vector2(620f, OverlayStyle.ButtonHeight), ShowOptions);
 
         var options = OverlayParts.Stretch(card, "Options");
         _optionsPage = options.GameObject;

@@ -90,7 +90,7 @@ internal static class OverlayParts
         button.OnClick.AddListener(onClick);
         var labelRect = Rect(rect, "Label", Vector2.Zero, Vector2.One, Half, new Vector2(0f, OverlayStyle.ButtonEdge * 0.5f),
             new Vector2(-24f, -OverlayStyle.ButtonEdge));
-        var text = Title(labelRect, label, MathF.Min(size.Y * 0.42f, 60f));
+        var text = Title(labelRect, label, MathF.Min(size.Y * 0.42f, 54f));
         return new OverlayButton(button, face, text);
     }
 
