@@ -89,7 +89,8 @@ public sealed class ABTestPanelView
             "", OverlayStyle.SmallSize, OverlayStyle.BodyText, TextAnchor.MiddleLeft);
         var right = new Vector2(1f, 0.5f);
         var small = new Vector2(110f, OverlayStyle.SmallButtonHeight);
-        var previous = OverlayParts.Button(rowRect, "Previous", "-", OverlayStyle.Orange, right, new Vector2(-342f, 0f), small, () => StepGroup(index, -1));
+        var previous = OverlayParts.Button(rowRect, "Previous", "-", OverlayStyle.Orange, right, new Vector2(-342f, 0f), small,
+            () => StepGroup(index, -1));
         var next = OverlayParts.Button(rowRect, "Next", "+", OverlayStyle.Green, right, new Vector2(-222f, 0f), small, () => StepGroup(index, 1));
         var clear = OverlayParts.Button(rowRect, "Clear", "Clear", OverlayStyle.Pink, right, new Vector2(-24f, 0f),
             new Vector2(190f, OverlayStyle.SmallButtonHeight), () => ClearGroup(index));

@@ -30,7 +30,8 @@ public sealed class BannerView
         OverlayParts.Panel(icon, OverlayStyle.Orange, 28f, 10f);
         OverlayParts.Title(OverlayParts.Stretch(icon, "Text"), "OF", 44f);
 
-        var textRect = OverlayParts.Rect(Strip, "Text", Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(-40f, 0f), new Vector2(-440f, -20f));
+        var textRect = OverlayParts.Rect(Strip, "Text", Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(-40f, 0f),
+            new Vector2(-440f, -20f));
         Label = OverlayParts.Body(textRect, AdText, 44f, OverlayStyle.BodyText, TextAnchor.MiddleCenter);
 
         var open = OverlayParts.Place(Strip, "Open", new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(190f, 96f));
