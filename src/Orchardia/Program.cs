@@ -1,11 +1,14 @@
 namespace Orchardia;
 
-/// <summary>The program's entry point.</summary>
+/// <summary>The program's entry point: reads the command line and starts the game in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Main with its streams given, so a test can run the whole program in its own process.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        Console.WriteLine("Orchardia: the game is not assembled yet; the engine runs headless in the tests.");
-        return 0;
+        var outcome = GameCommandLine.Parse(args, output, error);
+        return outcome.Options is null ? outcome.ExitCode : GameLauncher.Launch(outcome.Options, error);
     }
 }

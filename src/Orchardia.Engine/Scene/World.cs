@@ -21,7 +21,7 @@ public sealed partial class World
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(GameObject Target, float When)> _delayedDestroys = new();
-    private readonly List<IFrameSystem>[] _systems = { new(), new(), new() };
+    private readonly List<IFrameSystem>[] _systems = { new(), new(), new(), new() };
     private Action<World>? _sceneBuilder;
     private bool _sceneLoadPending;
     private bool _objectListDirty;
@@ -74,7 +74,7 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Runs one frame: input, Start, physics, Update, routines, tweens, animation, LateUpdate, cameras,
+    /// Runs one frame: input (and the systems that route it), Start, physics, Update, routines, tweens, animation, LateUpdate, cameras,
     /// the picture (<paramref name="render"/>), end-of-frame routines, destruction.
     /// </summary>
     public void Frame(Action? render = null)
@@ -83,6 +83,7 @@ public sealed partial class World
         Time.BeginFrame();
         float delta = Time.DeltaTime;
         Input.BeginFrame();
+        StepSystems(FramePhase.Input, delta);
         Lifecycle.RunStarts();
         StepSystems(FramePhase.Physics, delta);
         Lifecycle.RunUpdates();

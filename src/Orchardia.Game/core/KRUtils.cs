@@ -2,12 +2,16 @@ using Helpers.CoroutineUtils;
 using Orchardia;
 using Orchardia.Engine;
 using Orchardia.Engine.Routines;
+using Orchardia.Engine.UI;
 
 namespace Helpers;
 
 /// <summary>Small shared helpers: random picks, stopping timers, the legacy level id.</summary>
 public static class KRUtils
 {
+    /// <summary>Sets the alpha of a UI graphic's colour and keeps its red, green and blue.</summary>
+    public static void Fade(Graphic graphic, float value) => graphic.Color = graphic.Color with { A = value };
+
     /// <summary>An element at a uniformly random index.</summary>
     public static T RandomElement<T>(IList<T> list) => list[RandomIndex(list.Count)];
 

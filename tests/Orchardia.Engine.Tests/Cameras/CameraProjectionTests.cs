@@ -206,7 +206,7 @@ public class CameraProjectionTests
         Assert.Equal(1000f, camera.FarClip);
     }
 
-    private static Vector3 HitOnPlane(Physics.Ray ray, float height)
+    private static Vector3 HitOnPlane(Orchardia.Engine.Physics.Ray ray, float height)
     {
         float distance = (height - ray.Origin.Y) / ray.Direction.Y;
         return ray.GetPoint(distance);

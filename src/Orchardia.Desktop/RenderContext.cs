@@ -1,0 +1,31 @@
+using Orchardia.Desktop.Shaders;
+using Orchardia.Desktop.Text;
+
+namespace Orchardia.Desktop;
+
+/// <summary>What a render pass may use: the picture's size, the shaders, the fonts and the frame's clock.</summary>
+public sealed class RenderContext
+{
+    internal RenderContext(ShaderLibrary shaders, FontLibrary fonts)
+    {
+        Shaders = shaders;
+        Fonts = fonts;
+    }
+
+    public ShaderLibrary Shaders { get; }
+
+    public FontLibrary Fonts { get; }
+
+    /// <summary>Width of the picture in pixels (the render target, not the window).</summary>
+    public int PictureWidth { get; internal set; }
+
+    public int PictureHeight { get; internal set; }
+
+    public float Aspect => PictureHeight == 0 ? 1f : (float)PictureWidth / PictureHeight;
+
+    /// <summary>Seconds since the window opened, for shader animation (scrolling, shimmer).</summary>
+    public float Time { get; internal set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FrameIndex { get; internal set; }
+}

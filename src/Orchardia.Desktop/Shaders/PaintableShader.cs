@@ -1,0 +1,45 @@
+namespace Orchardia.Desktop.Shaders;
+
+/// <summary>
+/// Paintable: Lit with a mask in the mesh's uv space. Each mask channel lays its colour over the
+/// base in order red, green, blue; a channel's value times its colour's alpha is how much shows.
+/// </summary>
+internal static class PaintableShader
+{
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec2 fragMeshCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec4 _Color = vec4(1.0, 1.0, 1.0, 1.0);
+        uniform float _Opacity = 1.0;
+        uniform vec4 _ColorMultiply = vec4(1.0, 1.0, 1.0, 1.0);
+        uniform vec4 _MaskColorR = vec4(0.42, 0.3, 0.18, 1.0);
+        uniform vec4 _MaskColorG = vec4(0.96, 0.96, 0.92, 1.0);
+        uniform vec4 _MaskColorB = vec4(0.3, 0.6, 1.0, 1.0);
+
+        out vec4 finalColor;
+
+        """ + Lighting.Code + """
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * _Color * fragColor;
+            vec4 mask = texture(texture1, fragMeshCoord);
+            vec3 albedo = base.rgb;
+            albedo = mix(albedo, _MaskColorR.rgb, clamp(mask.r * _MaskColorR.a, 0.0, 1.0));
+            albedo = mix(albedo, _MaskColorG.rgb, clamp(mask.g * _MaskColorG.a, 0.0, 1.0));
+            albedo = mix(albedo, _MaskColorB.rgb, clamp(mask.b * _MaskColorB.a, 0.0, 1.0));
+            vec3 normal = normalize(fragNormal);
+            vec3 towardsEye = normalize(viewPos - fragPosition);
+            finalColor = vec4(shade(albedo, normal, towardsEye), base.a * _Opacity) * _ColorMultiply;
+        }
+        """;
+
+    public static ShaderSource Source { get; } = new(ShaderNames.Paintable, SurfaceVertexShader.Code, Fragment);
+}

@@ -1,0 +1,86 @@
+using Orchardia.Engine.Logging;
+using Raylib_cs;
+
+namespace Orchardia.Desktop.Text;
+
+/// <summary>
+/// The game's text face: a bold sans-serif found through fontconfig, rasterised once at 64 px with
+/// mipmaps and trilinear filtering so small text stays clean. raylib's built-in pixel font stands in
+/// when no font file is found.
+/// </summary>
+public sealed class FontLibrary
+{
+    /// <summary>The size glyphs are rasterised at; text is drawn scaled from it.</summary>
+    public const int AtlasSize = 64;
+
+    private bool _ownsFont;
+
+    /// <summary>The bold face; raylib's built-in font until <see cref="Load"/> finds better.</summary>
+    public Font Bold { get; private set; }
+
+    /// <summary>The file the face came from; null for the built-in font.</summary>
+    public string? Path { get; private set; }
+
+    public bool IsBuiltIn => !_ownsFont;
+
+    /// <summary>Letters, digits and punctuation of Latin-1 plus the symbols the interface shows.</summary>
+    public static int[] Codepoints { get; } = BuildCodepoints();
+
+    /// <summary>Finds and loads the face. Needs an open window.</summary>
+    public void Load() => Load(FontLocator.Find());
+
+    /// <summary>Loads the face from <paramref name="path"/>, or the built-in font when it is null or unusable.</summary>
+    public void Load(string? path)
+    {
+        Unload();
+        if (path is not null)
+        {
+            var font = Raylib.LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                var texture = font.Texture;
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                font.Texture = texture;
+                Bold = font;
+                Path = path;
+                _ownsFont = true;
+                Log.Info($"font: {path}");
+                return;
+            }
+        }
+        Bold = Raylib.GetFontDefault();
+        Log.Warning(path is null
+            ? "font: fontconfig found no bold sans-serif; using raylib's built-in font"
+            : $"font: {path} could not be loaded; using raylib's built-in font");
+    }
+
+    public void Unload()
+    {
+        if (_ownsFont) Raylib.UnloadFont(Bold);
+        _ownsFont = false;
+        Path = null;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var codepoints = new List<int>(256);
+        for (int c = 0x20; c <= 0x7E; c++) codepoints.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++) codepoints.Add(c);
+        codepoints.AddRange(new[]
+        {
+            0x20AC, // €
+            0x2665, // ♥
+            0x2605, // ★
+            0x2606, // ☆
+            0x2713, // ✓
+            0x2715, // ✕
+            0x2022, // •
+            0x2026, // …
+            0x2013, 0x2014, // – —
+            0x2018, 0x2019, 0x201C, 0x201D, // ‘ ’ “ ”
+            0x2190, 0x2191, 0x2192, 0x2193, // ← ↑ → ↓
+        });
+        return codepoints.ToArray();
+    }
+}

@@ -1,0 +1,95 @@
+using Orchardia.Desktop;
+using Orchardia.Desktop.Placeholder;
+using Orchardia.Engine;
+using Orchardia.Engine.Hosting;
+using Orchardia.Engine.Logging;
+using Orchardia.Engine.Preferences;
+using Orchardia.Engine.Timing;
+
+namespace Orchardia;
+
+/// <summary>Starts the game with parsed options: the data folder and log first, then the window or the headless world.</summary>
+public static class GameLauncher
+{
+    /// <summary>The exit status when the game could not start or finish (no window, no data folder, a screenshot not written).</summary>
+    public const int Failure = 1;
+
+    public static int Launch(GameOptions options, TextWriter error)
+    {
+        if (!TryCreateFolder(options.DataDirectory, error)) return Failure;
+        using var fileLog = new FileLogSink(Path.Combine(options.DataDirectory, "orchardia.log"));
+        Log.SetSinks(new ConsoleLogSink(), fileLog);
+        try
+        {
+            int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
+            Log.Info($"orchardia: data in {options.DataDirectory}; seed {seed}{(options.Seed is null ? " (from the clock)" : "")}");
+            LogOverrides(options);
+            using var preferences = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, "preferences.db"));
+            return options.Headless ? RunHeadless(options, seed, preferences) : RunWindow(options, seed, preferences);
+        }
+        finally
+        {
+            Log.SetSinks(new ConsoleLogSink());
+        }
+    }
+
+    private static int RunHeadless(GameOptions options, int seed, IPreferenceStore preferences)
+    {
+        var size = options.Size ?? new WindowSize(1080, 1920);
+        var runner = new HeadlessRunner(seed, width: size.Width, height: size.Height, preferences: preferences);
+        int frames = options.Frames ?? 0;
+        runner.Step(frames);
+        Log.Info($"headless: ran {frames} frames, {runner.World.Time.TimeAsDouble:0.00} s of game time");
+        return 0;
+    }
+
+    private static int RunWindow(GameOptions options, int seed, IPreferenceStore preferences)
+    {
+        var hostOptions = new DesktopHostOptions
+        {
+            Width = options.Size?.Width ?? 720,
+            Height = options.Size?.Height ?? 1280,
+            SizeIsExplicit = options.Size is not null,
+            DataDirectory = options.DataDirectory,
+        };
+        using var host = new DesktopHost(hostOptions);
+        host.Passes.Add(new PlaceholderPass());
+        if (!host.Open()) return Failure;
+
+        var world = new World(new WorldOptions
+        {
+            Clock = new StopwatchClock(),
+            Seed = seed,
+            ScreenWidth = host.Letterbox.PictureWidth,
+            ScreenHeight = host.Letterbox.PictureHeight,
+            InputSource = host.Input,
+            Preferences = preferences,
+        });
+        int frames = host.Run(world, options.Frames ?? 0);
+        Log.Info($"window: closed after {frames} frames");
+        if (options.ScreenshotPath is not null && !host.SavePicture(options.ScreenshotPath)) return Failure;
+        return 0;
+    }
+
+    private static void LogOverrides(GameOptions options)
+    {
+        foreach (var (name, group) in options.ExperimentGroups) Log.Info($"experiment override: {name} = group {group}");
+        foreach (var (name, value) in options.RemoteValues) Log.Info($"remote variable override: {name} = '{value}'");
+        if (options.LevelGroup is not null) Log.Info($"level group: {options.LevelGroup}");
+        if (options.Autoplay) Log.Info("autoplay: on");
+    }
+
+    private static bool TryCreateFolder(string folder, TextWriter error)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"orchardia: the data folder {folder} cannot be created: {ex.Message}");
+            return false;
+        }
+    }
+}
