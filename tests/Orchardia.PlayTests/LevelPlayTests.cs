@@ -75,6 +75,19 @@ public sealed class LevelPlayTests : IDisposable
     }
 
     [Fact]
+    public void While_a_rewarded_ad_is_on_screen_pressing_on_the_patient_plays_nothing()
+    {
+        LoadAndStart();
+        var ads = Korvane.AdManager.Instance;
+        Assert.True(ads.IsRewardedAdAvailable());
+        ads.ShowRewardedAd("play_test", _ => { }, null);
+        Assert.True(ads.IsShowingOverlay);
+        _run.PlayStage();
+        Assert.Equal(0, _run.Patient!.operationNumber);
+        Assert.Equal(0f, ((PlaceholderStage)_run.Patient.currentOperation!).pressedSeconds);
+    }
+
+    [Fact]
     public void Short_presses_add_up_until_the_stage_is_done()
     {
         LoadAndStart();

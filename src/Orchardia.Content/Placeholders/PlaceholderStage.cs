@@ -138,6 +138,8 @@ public abstract class PlaceholderStage : Operation
     private bool IsPressingOnPatient()
     {
         if (!Input.PointerHeld && !Input.PointerPressed) return false;
+        // While a Korvane screen is open (an ad, the privacy choices) the pointer is its, not the patient's.
+        if (Korvane.AdManager.Instance.IsShowingOverlay) return false;
         var camera = World.MainCamera;
         if (camera is null) return false;
         var pointer = Input.PointerPosition;

@@ -7,7 +7,7 @@ using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
 using Orchardia.Engine.Logging;
 
-namespace Orchardia.PlayTests.Levels;
+namespace Orchardia.Content.Tests.Levels;
 
 /// <summary>
 /// Every level of every shipped group can be played: its patient template exists and carries an operation
