@@ -3,6 +3,7 @@ using Korvane;
 using Orchardia.Content.Placeholders;
 using Orchardia.Content.Scene;
 using Orchardia.Engine;
+using Orchardia.Engine.Particles;
 using Orchardia.Engine.Preferences;
 
 namespace Orchardia.PlayTests;
@@ -130,6 +131,33 @@ public sealed class LevelPlayTests : IDisposable
         Assert.Same(_run.Scene.JumpHandler.Transform, patient.Parent);
         Assert.InRange(heights.Max() - restHeight, JumpAnimation.LeapHeight * 0.9f, JumpAnimation.LeapHeight * 1.1f);
         Assert.True(_run.Scene.EndCamera.Enabled);
+    }
+
+    [Fact]
+    public void A_second_after_the_level_end_the_end_camera_shows_stars_and_hearts_over_the_picture()
+    {
+        LoadAndStart();
+        _run.PlayStage();
+        _run.RunSeconds(Fruit.StagePauseSeconds + 0.1);
+        _run.PlayStage();
+        _run.RunSeconds(CameraManager.EndCameraDelaySeconds + 0.5);
+
+        var end = _run.Scene.EndCamera;
+        Assert.True(end.Enabled);
+        Assert.Same(_run.Scene.EndVirtualCamera, _run.Scene.Blender.ActiveVirtualCamera);
+        foreach (var effect in new[] { _run.Scene.StarEffect, _run.Scene.HeartEffect })
+        {
+            var system = effect.GetComponent<ParticleSystem>()!;
+            Assert.True(end.DrawsLayer(effect.Layer));
+            Assert.True(system.ParticleCount > 10, $"{effect.Name}: {system.ParticleCount} particles");
+            int inView = 0;
+            foreach (var particle in system.Particles)
+            {
+                var viewport = end.WorldToViewportPoint(particle.Position);
+                if (viewport.Z > 0f && viewport.X is > 0f and < 1f && viewport.Y is > 0f and < 1f) inView++;
+            }
+            Assert.True(inView > system.ParticleCount / 2, $"{effect.Name}: {inView} of {system.ParticleCount} in view");
+        }
     }
 
     [Fact]

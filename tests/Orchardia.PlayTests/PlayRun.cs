@@ -21,7 +21,7 @@ public sealed class PlayRun : IDisposable
     public const string TestGroup = "T";
     public const string TestFruit = "PlayTestFruit";
 
-    public static readonly StandInLook TestLook = new(TestFruit, new Color(0.95f, 0.3f, 0.25f), Vector3.One, AudioType.DomatesKesme, new Color(0.3f, 0.7f, 0.3f));
+    public static readonly StandInLook TestLook = new(TestFruit, new Color(0.95f, 0.3f, 0.25f), Vector3.One, AudioType.DomatesKesme, new Color(0.3f, 0.7f, 0.3f), new Color(1f, 0.62f, 0.5f));
 
     public PlayRun(string levelGroup = TestGroup, bool autoplay = false, bool playLevels = false, int fruitOrderGroup = 3, MemoryPreferenceStore? store = null)
     {

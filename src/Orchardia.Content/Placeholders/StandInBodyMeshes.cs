@@ -21,19 +21,20 @@ public static class StandInBodyMeshes
     public const float CutHalfSpan = 0.55f;
 
     /// <summary>Half the groove's width, as a latitude angle (radians).</summary>
-    public const float GrooveHalfWidth = 0.075f;
+    public const float GrooveHalfWidth = 0.12f;
 
     /// <summary>How deep the open groove is at its middle.</summary>
-    public const float GrooveDepth = 0.055f;
+    public const float GrooveDepth = 0.08f;
 
     /// <summary>How far under the skin the wound strip lies.</summary>
-    public const float WoundDepth = 0.03f;
+    public const float WoundDepth = 0.035f;
 
     public const int StitchCount = 6;
 
     private static readonly Lazy<Mesh> BodyMesh = new(BuildBody);
     private static readonly Lazy<Mesh> WoundMesh = new(BuildWound);
     private static readonly Lazy<Mesh> StitchesMesh = new(BuildStitches);
+    private static readonly Lazy<Mesh> MouthMesh = new(BuildMouth);
 
     /// <summary>The body: a smooth sphere with the "Open" blend shape.</summary>
     public static Mesh Body => BodyMesh.Value;
@@ -44,13 +45,17 @@ public static class StandInBodyMeshes
     /// <summary>Crossed stitches over the cut, with a "Pulled" blend shape that draws them tight.</summary>
     public static Mesh Stitches => StitchesMesh.Value;
 
+    /// <summary>An open smiling mouth of unit size: a half ball, flat along the top, round below.</summary>
+    public static Mesh Mouth => MouthMesh.Value;
+
     /// <summary>The point of the sphere at an angle around the body (0 faces the camera, −z) and a latitude.</summary>
     public static Vector3 SurfacePoint(float around, float latitude, float radius = Radius) =>
         radius * new Vector3(MathF.Cos(latitude) * MathF.Sin(around), MathF.Sin(latitude), -MathF.Cos(latitude) * MathF.Cos(around));
 
     private static Mesh BuildBody()
     {
-        var mesh = Primitives.Sphere(Radius, segments: 48, rings: 32);
+        // Fine rings so the narrow groove has vertices across it.
+        var mesh = Primitives.Sphere(Radius, segments: 64, rings: 64);
         mesh.Name = "StandInBody";
         var positions = mesh.Positions;
         var deltas = new Vector3[positions.Length];
@@ -126,6 +131,22 @@ public static class StandInBodyMeshes
             for (int i = first; i < first + count; i++) deltas[i] = (centre - positions[i]) * 0.12f;
         }
         mesh.AddBlendShape("Pulled", deltas);
+        return mesh;
+    }
+
+    private static Mesh BuildMouth()
+    {
+        var mesh = Primitives.Sphere(0.5f, 32, 16);
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        for (int i = 0; i < positions.Length; i++)
+        {
+            if (positions[i].Y <= 0f) continue;
+            positions[i].Y = 0f;
+            normals[i] = Vector3.UnitY;
+        }
+        mesh.SetGeometry(positions, normals, mesh.UVs, mesh.Indices);
+        mesh.Name = "StandInMouth";
         return mesh;
     }
 

@@ -36,7 +36,7 @@ public static class StandInFaceController
         var idle = controller.AddState("Idle", IdleClip());
         var pain = controller.AddState("Pain", Trembling("Pain", new Vector2(1.1f, 0.2f), new Vector2(0.75f, 2.4f)));
         var fear = controller.AddState("Fear", Trembling("Fear", new Vector2(1.3f, 1.3f), new Vector2(0.55f, 1.8f)));
-        var happy = controller.AddState("Happy", Held("Happy", new Vector2(1.15f, 0.5f), new Vector2(1.4f, 1.8f)));
+        var happy = controller.AddState("Happy", Held("Happy", new Vector2(1.1f, 1.1f), new Vector2(1.7f, 1.25f)));
         var shut = controller.AddState("Shut", Held("Shut", new Vector2(1f, 0.08f), new Vector2(0.7f, 0.6f)));
         controller.BaseLayer.DefaultState = idle;
 

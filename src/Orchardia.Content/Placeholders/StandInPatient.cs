@@ -11,7 +11,7 @@ namespace Orchardia.Content.Placeholders;
 /// <summary>
 /// Builds a stand-in patient until the real fruit patients exist: a round body in the fruit's colour and
 /// shape with a face (eyes with pupils and highlights, brows, cheeks, a mouth that changes shape), two
-/// small arms, a stem with leaves, sunglasses for VIP customers, a soft shadow, a cut that opens and
+/// small arms, a stem with leaves, sunglasses for VIP customers, a cut that opens and
 /// stitches that close it, and the stand-in stages Slice and Stitch. The root stands on the table at its
 /// pivot; the body's bottom touches it.
 /// </summary>
@@ -24,7 +24,7 @@ public static class StandInPatient
     private static readonly Color Pupil = new(0.11f, 0.08f, 0.12f);
     private static readonly Color MouthInside = new(0.42f, 0.05f, 0.1f);
     private static readonly Color Blush = new(1f, 0.55f, 0.6f);
-    private static readonly Color Flesh = new(0.86f, 0.2f, 0.24f);
+    private static readonly Color Tongue = new(1f, 0.45f, 0.52f);
     private static readonly Color Thread = new(0.92f, 0.96f, 1f);
     private static readonly Color Lens = new(0.08f, 0.08f, 0.12f);
     private static readonly Color Glove = new(0.98f, 0.98f, 1f);
@@ -34,7 +34,6 @@ public static class StandInPatient
     private static readonly Lazy<Mesh> ArmMesh = new(() => Primitives.Capsule(0.055f, 0.32f, 12, 4));
     private static readonly Lazy<Mesh> BrowMesh = new(() => Primitives.Capsule(0.022f, 0.15f, 12, 4));
     private static readonly Lazy<Mesh> StemMesh = new(() => Primitives.Cylinder(0.03f, 0.14f, 10));
-    private static readonly Lazy<Mesh> ShadowMesh = new(() => Primitives.Plane(1f, 1f, 1, 1));
 
     /// <summary>Builds one patient; the caller (a template) places it.</summary>
     public static GameObject Build(World world, StandInLook look)
@@ -57,7 +56,6 @@ public static class StandInPatient
         fruit.glasses = AddGlasses(root, shape, centre);
         AddArms(root, look, shape, centre);
         AddStem(root, look, shape);
-        AddShadow(root, shape);
         return root;
     }
 
@@ -80,7 +78,7 @@ public static class StandInPatient
         body.AddComponent<SphereCollider>().Radius = StandInBodyMeshes.Radius;
 
         var wound = Child(body, "Wound", Vector3.Zero);
-        AddMesh(wound, StandInBodyMeshes.Wound, Paint.Lit(Flesh, "Wound"));
+        AddMesh(wound, StandInBodyMeshes.Wound, Paint.Lit(look.Flesh, look.Name + "Flesh"));
 
         var stitches = Child(body, "Stitches", Vector3.Zero);
         var thread = stitches.AddComponent<SkinnedMeshRenderer>();
@@ -89,6 +87,7 @@ public static class StandInPatient
         threadMaterial.SetFloat(Material.OpacityProperty, 0f);
         thread.SharedMaterial = threadMaterial;
         thread.CastShadows = false;
+        skin.CastShadows = true;
         return body;
     }
 
@@ -105,13 +104,19 @@ public static class StandInPatient
         rig.leftEye = handler.leftEye.Transform;
         rig.rightEye = handler.rightEye.Transform;
 
-        AddBrow(face, OnSkin(shape, centre, -0.3f, 0.43f, 0.02f), 12f);
-        AddBrow(face, OnSkin(shape, centre, 0.3f, 0.43f, 0.02f), -12f);
+        AddBrow(face, OnSkin(shape, centre, -0.3f, 0.5f, 0.02f), -6f);
+        AddBrow(face, OnSkin(shape, centre, 0.3f, 0.5f, 0.02f), 6f);
         AddPart(face, "LeftCheek", OnSkin(shape, centre, -0.52f, -0.02f, 0.005f), new Vector3(0.13f, 0.07f, 0.04f), Paint.Lit(Blush, "Blush"));
         AddPart(face, "RightCheek", OnSkin(shape, centre, 0.52f, -0.02f, 0.005f), new Vector3(0.13f, 0.07f, 0.04f), Paint.Lit(Blush, "Blush"));
 
-        rig.mouthScale = new Vector3(0.2f, 0.075f, 0.07f);
-        rig.mouth = AddPart(face, "Mouth", OnSkin(shape, centre, 0f, -0.1f, 0f), rig.mouthScale, Paint.Lit(MouthInside, "Mouth")).Transform;
+        rig.mouthScale = new Vector3(0.22f, 0.11f, 0.08f);
+        var mouth = Child(face, "Mouth", OnSkin(shape, centre, 0f, -0.08f, 0f));
+        mouth.Transform.LocalScale = rig.mouthScale;
+        AddMesh(mouth, StandInBodyMeshes.Mouth, Paint.Lit(MouthInside, "Mouth"));
+        var tongue = Child(mouth, "Tongue", new Vector3(0f, -0.28f, -0.12f));
+        tongue.Transform.LocalScale = new Vector3(0.55f, 0.35f, 0.5f);
+        AddMesh(tongue, UnitSphere.Value, Paint.Lit(Tongue, "Tongue"));
+        rig.mouth = mouth.Transform;
         return handler;
     }
 
@@ -120,8 +125,8 @@ public static class StandInPatient
         // The eye itself stays at scale 1: the expression clips squash and widen it.
         var eye = Child(face, name, position);
         AddPart(eye, "White", Vector3.Zero, new Vector3(0.24f), Paint.Lit(EyeWhite, "EyeWhite"));
-        AddPart(eye, "Pupil", new Vector3(0f, -0.012f, -0.075f), new Vector3(0.13f), Paint.Lit(Pupil, "Pupil"));
-        AddPart(eye, "Highlight", new Vector3(0.024f, 0.016f, -0.128f), new Vector3(0.045f), Paint.Unlit(EyeWhite, "Highlight"));
+        AddPart(eye, "Pupil", new Vector3(0f, 0.01f, -0.075f), new Vector3(0.13f), Paint.Lit(Pupil, "Pupil"));
+        AddPart(eye, "Highlight", new Vector3(0.024f, 0.038f, -0.128f), new Vector3(0.045f), Paint.Unlit(EyeWhite, "Highlight"));
         return eye;
     }
 
@@ -178,14 +183,6 @@ public static class StandInPatient
         }
     }
 
-    private static void AddShadow(GameObject root, Vector3 shape)
-    {
-        var shadow = Child(root, "Shadow", new Vector3(0f, 0.004f, 0f));
-        shadow.Transform.LocalScale = new Vector3(shape.X * 1.3f, 1f, shape.Z * 1.3f);
-        var renderer = AddMesh(shadow, ShadowMesh.Value, Paint.Decal(ProceduralTextures.BlobShadow, new Color(1f, 1f, 1f, 0.55f), "BlobShadow"));
-        renderer.CastShadows = false;
-    }
-
     private static GameObject AddPart(GameObject parent, string name, Vector3 position, Vector3 size, Material material)
     {
         var part = Child(parent, name, position);
@@ -207,6 +204,8 @@ public static class StandInPatient
         var renderer = target.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
+        // Only the body casts the blob shadow; a shadow per eye or leaf would speckle the table.
+        renderer.CastShadows = false;
         return renderer;
     }
 }

@@ -50,22 +50,22 @@ public static class Effects
         return stars;
     }
 
-    /// <summary>Pink hearts floating up from around the patient; inactive until the level ends.</summary>
+    /// <summary>Pink hearts floating up from behind and beside the patient; inactive until the level ends.</summary>
     public static GameObject BuildHearts(World world, GameObject parent, Vector3 position)
     {
         var hearts = Props.Group(world, parent, "LevelEndHearts", position);
         hearts.Layer = SceneLayout.LevelEndEffectsLayer;
+        hearts.Transform.LocalRotation = Rotation.LookRotation(Vector3.UnitY, -Vector3.UnitZ);
         var system = hearts.AddComponent<ParticleSystem>();
         system.SimulationSpace = ParticleSimulationSpace.World;
-        system.Shape = ParticleShape.Sphere(0.75f);
+        system.Shape = ParticleShape.Box(new Vector3(2.4f, 0.4f, 0.2f));
         system.Duration = 1f;
-        system.EmissionRate = 10f;
-        system.AddBurst(0f, 14);
-        system.StartLifetime = new FloatRange(1.4f, 2.2f);
-        system.StartSpeed = new FloatRange(0.4f, 0.9f);
+        system.EmissionRate = 8f;
+        system.AddBurst(0f, 10);
+        system.StartLifetime = new FloatRange(1.6f, 2.4f);
+        system.StartSpeed = new FloatRange(0.5f, 1f);
         system.StartSize = new FloatRange(0.12f, 0.2f);
         system.StartColor = new ColorRange(new Color(1f, 0.32f, 0.5f), new Color(1f, 0.6f, 0.74f));
-        system.GravityModifier = -0.06f;
         system.ColorOverLifetime = FadeOut();
         hearts.SetActive(false);
         return hearts;

@@ -33,8 +33,7 @@ public static class OperatingRoom
         var tiles = new Material(ShaderNames.Lit, "FloorTiles") { Color = RoomPalette.FloorTint, MainTexture = ProceduralTextures.FloorTiles };
         // One texture repeat holds four tiles; tiles of 0.3 units.
         tiles.MainTextureScale = new Vector2(width / 1.2f, depth / 1.2f);
-        var floor = Part(room, "Floor", Primitives.Plane(width, depth, 1, 1), tiles, new Vector3(0f, Floor, BackWall - depth / 2f));
-        floor.CastShadows = false;
+        Part(room, "Floor", Primitives.Plane(width, depth, 1, 1), tiles, new Vector3(0f, Floor, BackWall - depth / 2f));
     }
 
     private static void AddWalls(GameObject room)
@@ -68,7 +67,7 @@ public static class OperatingRoom
         var wall = BackWall - 0.25f;
         for (int i = 0; i < 2; i++)
         {
-            float x = -1.95f + i * 1.05f;
+            float x = -1.75f + i * 1.05f;
             var cabinet = Group(room.World, room, "Cabinet", new Vector3(x, 1.85f, wall));
             Part(cabinet, "Body", box, white, Vector3.Zero, new Vector3(1f, 1.1f, 0.45f));
             Part(cabinet, "LeftDoor", box, glass, new Vector3(-0.24f, 0f, -0.23f), new Vector3(0.42f, 0.94f, 0.02f));
@@ -76,8 +75,8 @@ public static class OperatingRoom
             Part(cabinet, "Handle", box, handle, new Vector3(0f, 0f, -0.25f), new Vector3(0.04f, 0.22f, 0.03f));
             AddBottles(cabinet, i);
         }
-        AddClock(room, new Vector3(1.35f, 2.05f, BackWall - 0.03f));
-        AddCross(room, new Vector3(0.25f, 2.05f, BackWall - 0.03f));
+        AddClock(room, new Vector3(1.55f, 2.05f, BackWall - 0.03f));
+        AddCross(room, new Vector3(0.45f, 2.05f, BackWall - 0.03f));
     }
 
     private static void AddBottles(GameObject cabinet, int row)
@@ -117,16 +116,21 @@ public static class OperatingRoom
         var table = Group(room.World, room, "OperatingTable", TableCentre);
         var box = Primitives.Box(1f);
         var wood = Paint.Lit(RoomPalette.LightWood, "LightWood");
+        wood.MainTexture = ProceduralTextures.WoodPlanks;
+        wood.MainTextureScale = new Vector2(TableSize.X / 2.4f, TableSize.Z / 1.2f);
         var edge = Paint.Lit(RoomPalette.WoodEdge, "WoodEdge");
         var steel = Paint.Lit(RoomPalette.Steel, "Steel", metallic: 0.7f);
-        Part(table, "Top", box, wood, new Vector3(0f, -TableSize.Y / 2f, 0f), TableSize);
+        // A thin planked top (so the planks do not stretch down its sides) on a plain wooden body with a rounded-off edge band.
+        Part(table, "Top", box, wood, new Vector3(0f, -0.02f, 0f), new Vector3(TableSize.X, 0.04f, TableSize.Z));
+        Part(table, "Body", box, Paint.Lit(RoomPalette.LightWood, "WoodBody"), new Vector3(0f, -0.02f - TableSize.Y / 2f, 0f), new Vector3(TableSize.X - 0.02f, TableSize.Y - 0.04f, TableSize.Z - 0.02f));
         Part(table, "Edge", box, edge, new Vector3(0f, -TableSize.Y - 0.03f, 0f), new Vector3(TableSize.X + 0.06f, 0.06f, TableSize.Z + 0.06f));
         float columnHeight = TableTop - TableSize.Y - Floor;
         Part(table, "Column", Primitives.Cylinder(0.32f, columnHeight, 28), steel, new Vector3(0f, -TableSize.Y - columnHeight / 2f, 0.4f));
         Part(table, "Foot", box, steel, new Vector3(0f, Floor - TableTop + 0.05f, 0.4f), new Vector3(1.8f, 0.1f, 1.3f));
 
         var drape = Paint.Lit(RoomPalette.Drape, "Drape");
-        Part(table, "Drape", Primitives.Cylinder(0.5f, 0.02f, 40), drape, SpawnPoint - TableCentre + new Vector3(0f, 0.01f, 0f), new Vector3(2.3f, 1f, 1.9f));
+        // The drape lies just above the wood and below the blob shadows (which the renderer lifts 4 mm off the table).
+        Part(table, "Drape", Primitives.Cylinder(0.5f, 0.003f, 48), drape, SpawnPoint - TableCentre, new Vector3(2f, 1f, 1.6f));
         AddToolTray(table, steel);
     }
 

@@ -16,7 +16,10 @@ public static class Props
         return group;
     }
 
-    /// <summary>A drawn part: a mesh with a material at a local pose and scale.</summary>
+    /// <summary>
+    /// A drawn part: a mesh with a material at a local pose and scale. Parts cast no blob shadow unless the
+    /// caller turns it on: the renderer lays blob shadows on the table's plane, which suits only what stands on it.
+    /// </summary>
     public static MeshRenderer Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 localPosition,
         Vector3? scale = null, Quaternion? rotation = null)
     {
@@ -26,6 +29,7 @@ public static class Props
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
+        renderer.CastShadows = false;
         return renderer;
     }
 }

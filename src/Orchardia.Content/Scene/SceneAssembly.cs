@@ -50,7 +50,7 @@ public static class SceneAssembly
             var spawnPoint = Props.Group(world, game, "SpawnPoint", SceneLayout.SpawnPoint).Transform;
             var effects = Props.Group(world, game, "LevelEndEffects");
             var stars = Effects.BuildStars(world, effects, SceneLayout.SpawnPoint + new Vector3(0f, 2.1f, -0.2f));
-            var hearts = Effects.BuildHearts(world, effects, SceneLayout.SpawnPoint + new Vector3(0f, 0.6f, -0.1f));
+            var hearts = Effects.BuildHearts(world, effects, SceneLayout.SpawnPoint + new Vector3(0f, 0.5f, 0.45f));
             var jumpHandler = BuildJumpHandler(world, game, SceneLayout.SpawnPoint);
 
             var stitchController = Props.Group(world, game, "StitchController").AddComponent<StitchController>();

@@ -14,7 +14,7 @@ public static class SceneLayout
 
     public const float Floor = -0.65f;
 
-    public const float Ceiling = 3.8f;
+    public const float Ceiling = 5f;
 
     /// <summary>The back wall, behind the table as the camera sees it.</summary>
     public const float BackWall = 3.6f;
@@ -34,14 +34,14 @@ public static class SceneLayout
     public static readonly Vector3 TableSize = new(4.4f, 0.14f, 3.8f);
 
     /// <summary>The main view of the patient at level start.</summary>
-    public static readonly Vector3 MainCameraPosition = new(0f, 2.45f, -4.35f);
+    public static readonly Vector3 MainCameraPosition = new(0f, 2.27f, -5.35f);
 
-    public static readonly Vector3 MainCameraTarget = new(0f, 0.98f, -1.3f);
+    public static readonly Vector3 MainCameraTarget = new(0f, 0.95f, -1.3f);
 
     public const float MainFieldOfView = 50f;
 
     /// <summary>The end view: a little further back and lower, so the jump and the stars above it fit.</summary>
-    public static readonly Vector3 EndCameraPosition = new(0f, 2.05f, -4.9f);
+    public static readonly Vector3 EndCameraPosition = new(0f, 1.95f, -5.9f);
 
     public static readonly Vector3 EndCameraTarget = new(0f, 1.3f, -1.3f);
 

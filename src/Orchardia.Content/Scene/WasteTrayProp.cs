@@ -22,7 +22,7 @@ public static class WasteTrayProp
             new Vector2(0f, 0f), new Vector2(0.3f, 0f), new Vector2(0.36f, 0.06f), new Vector2(0.4f, 0.1f),
             new Vector2(0.37f, 0.1f), new Vector2(0.33f, 0.05f), new Vector2(0.28f, 0.025f), new Vector2(0f, 0.025f),
         };
-        Props.Part(trayObject, "Dish", Primitives.Lathe(profile, 40, "WasteDish"), steel, Vector3.Zero, new Vector3(1.45f, 1f, 1f));
+        Props.Part(trayObject, "Dish", Primitives.Lathe(profile, 40, "WasteDish"), steel, Vector3.Zero, new Vector3(1.45f, 1f, 1f)).CastShadows = true;
         var collider = trayObject.AddComponent<BoxCollider>();
         collider.Size = new Vector3(1.1f, 0.12f, 0.8f);
         collider.Center = new Vector3(0f, 0.06f, 0f);
