@@ -127,6 +127,31 @@ public sealed class CoinAndDebugTests : IDisposable
     }
 
     [Fact]
+    public void Load_reloads_the_scene_so_the_game_starts_again_at_the_typed_level()
+    {
+        int builds = 0;
+        DebugMenu? debug = null;
+        _game.World.LoadSceneNow(w =>
+        {
+            builds++;
+            var canvas = new Orchardia.Engine.GameObject("Canvas", w).AddComponent<Orchardia.Engine.UI.Canvas>();
+            debug = InGameUiBuilder.Build(w, canvas).DebugMenu;
+        });
+        var first = debug!;
+        _game.Tap(first.debugMenuButton);
+        first.levelNumberField!.Text = "5";
+
+        _game.Tap(first.loadButton);
+        _game.Step();
+
+        Assert.Equal(2, builds);
+        Assert.Equal(4, _game.Game.Preferences.GetInt(Constants.LAST_PLAYED_LEVEL, -1));
+        Assert.True(first.IsDestroyed);
+        Assert.False(debug!.IsDestroyed);
+        Assert.False(debug.IsOpen);
+    }
+
+    [Fact]
     public void The_service_buttons_open_the_experiment_panel_and_the_ad_debugger()
     {
         _game.Tap(Debug.debugMenuButton);

@@ -106,7 +106,8 @@ public sealed class IngameMenuTests : IDisposable
         }
 
         Assert.True(started);
-        Assert.False(Shown(Menu.skipVipButton) || Shown(Menu.vipMenu) || Shown(Menu.adVipButton) || Shown(Menu.backToMetaGameButton));
+        Assert.False(Menu.skipVipButton!.GameObject.ActiveSelf);
+        Assert.False(Shown(Menu.vipMenu) || Shown(Menu.adVipButton) || Shown(Menu.backToMetaGameButton));
         Assert.True(Shown(Menu.levelIndicator));
         void MarkStarted() => started = true;
     }
