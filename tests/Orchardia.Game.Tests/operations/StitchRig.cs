@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orchardia.Engine;
+using Orchardia.Engine.Animation;
 using Orchardia.Engine.Cameras;
 using Orchardia.Engine.Physics;
 using Orchardia.Engine.Rendering;
@@ -47,6 +48,7 @@ public sealed class StitchRig : IDisposable
     public SwipeTutorial Hint(int index) => Stage.stitches[index].swipeTutorial!;
     public float Cut(int index) => Body.GetBlendShapeWeight(Stage.stitches[index].blendShapeIndex);
     public float ThreadWeight(int index) => Thread(index).GetBlendShapeWeight(0);
+    public EFaceAnimName Face => Fruit.faceExpressionHandler!.currentFaceAnim.animName;
     public float Opacity(int index) => Thread(index).SharedMaterial!.GetFloat("_Opacity");
 
     /// <summary>Builds the patient outside the level flow and lets one frame pass, so every first frame has run.</summary>
@@ -109,7 +111,10 @@ public sealed class StitchRig : IDisposable
         var fruit = root.AddComponent<Fruit>();
         var face = new GameObject("Face", world);
         face.Transform.SetParent(root.Transform);
+        var faceAnimator = face.AddComponent<Animator>();
+        faceAnimator.Controller = FaceController();
         fruit.faceExpressionHandler = face.AddComponent<FaceExpressionHandler>();
+        fruit.faceExpressionHandler.faceAnimator = faceAnimator;
 
         var body = new GameObject("Body", world) { Layer = Constants.FRUIT_LAYER };
         body.Transform.SetParent(root.Transform);
@@ -154,6 +159,18 @@ public sealed class StitchRig : IDisposable
             axis = spec.Axis,
             isZeroClose = spec.ZeroClose,
         };
+    }
+
+    private static AnimatorController FaceController()
+    {
+        var controller = new AnimatorController("Face");
+        controller.AddTrigger("ChangeState");
+        foreach (var state in Enum.GetNames<EFaceAnimName>())
+        {
+            controller.AddTrigger(state);
+            controller.AddFloat(state + "Number");
+        }
+        return controller;
     }
 
     private static Transform Point(World world, Transform parent, string name, Vector3 position)
