@@ -99,8 +99,12 @@ public class StitchController : Behaviour
             _vibration = false;
             return;
         }
-        // The service's full-screen screens own the pointer while open.
-        if (Korvane.AdManager.Instance.IsShowingOverlay) return;
+        // The service's full-screen screens own the pointer while open; no pulses run under them.
+        if (Korvane.AdManager.Instance.IsShowingOverlay)
+        {
+            _vibration = false;
+            return;
+        }
         var input = Input;
         if (input.PointerPressed)
         {

@@ -215,6 +215,26 @@ public sealed class StitchControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_Korvane_screen_that_opens_mid_swipe_stops_the_pulses()
+    {
+        Controller.Init(Axis.Z);
+        _rig.Game.Runner.Step(60);
+        Hold(new Vector3(0f, 0f, -0.6f));
+        MoveTo(new Vector3(0f, 0f, 0f), frames: 10);
+        Play();
+        Assert.True(Controller.IsVibrating);
+
+        Korvane.AdManager.Instance.ShowRewardedAd("test", _ => { }, null);
+        // The pulse whose wait was running may still fire.
+        _rig.Game.Runner.Step(5);
+        int pulses = Pulses;
+        _rig.Game.Runner.Step(30);
+
+        Assert.False(Controller.IsVibrating);
+        Assert.Equal(pulses, Pulses);
+    }
+
+    [Fact]
     public void The_controller_takes_the_main_camera_on_its_first_frame_and_a_Z_axis_by_default()
     {
         var fresh = new GameObject("Fresh", _rig.World).AddComponent<StitchController>();
