@@ -15,7 +15,7 @@ namespace Orchardia.Desktop.Interface;
 internal sealed class LabelPainter
 {
     /// <summary>Outlines wider than this many pixels get 16 offsets, so their diagonals stay round.</summary>
-    private const float ThickOutline = 2.5f;
+    private const float ThickOutline = 6f;
 
     private const float CaretBlinkSeconds = 0.53f;
 
