@@ -4,6 +4,7 @@ using Orchardia.Engine.Animation;
 using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.Particles;
 using Orchardia.Engine.UI;
+using Orchardia.Engine.UI.Icons;
 using static Orchardia.UI.UiParts;
 using Text = Orchardia.Engine.UI.Text;
 
@@ -97,7 +98,7 @@ public static class InGameUiBuilder
         Label(Stretch(active.RectTransform, "Initials"), initials, 44f);
         var doneRect = Place(rect, "Done", Centre, Vector2.Zero, new Vector2(IndicatorSize * 0.7f));
         var done = Panel(doneRect, Green, IndicatorSize * 0.35f, 6f);
-        Label(Stretch(doneRect, "Mark"), "OK", 30f);
+        Icon(doneRect, "Check", IconKind.Check, Centre, Vector2.Zero, IndicatorSize * 0.5f);
         var pop = doneRect.GameObject.AddComponent<LegacyAnimation>();
         pop.PlayAutomatically = false;
 
@@ -141,7 +142,7 @@ public static class InGameUiBuilder
     {
         var rect = Stretch(root, "TutorialMenu");
         var hint = Place(rect, "DragHint", Centre, new Vector2(0f, -300f), new Vector2(120f, 120f));
-        Panel(hint, new Color(1f, 1f, 1f, 0.9f), 60f, 8f).RaycastTarget = false;
+        Icon(hint, "Finger", IconKind.Hand, Centre, Vector2.Zero, 120f);
         var tutorial = rect.GameObject.AddComponent<TutorialMenu>();
         tutorial.dragControlTut = hint.GameObject;
         tutorial.trailRenderer = hint.GameObject.AddComponent<TrailRenderer>();
@@ -246,7 +247,7 @@ public static class InGameUiBuilder
         for (int i = 0; i < stars.Length; i++)
         {
             var starRect = Place(card, "Star" + (i + 1), Centre, new Vector2(-280f + 140f * i, 20f), new Vector2(100f));
-            var face = Star(starRect, Gold);
+            var face = Star(starRect);
             stars[i] = starRect.GameObject.AddComponent<Button>();
             stars[i].TargetGraphic = face;
         }

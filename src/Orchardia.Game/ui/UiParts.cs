@@ -2,6 +2,7 @@ using System.Numerics;
 using Orchardia.Engine;
 using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.UI;
+using Orchardia.Engine.UI.Icons;
 using Text = Orchardia.Engine.UI.Text;
 
 namespace Orchardia.UI;
@@ -107,23 +108,27 @@ internal static class UiParts
         return button;
     }
 
-    /// <summary>A gold coin: a round face with a darker rim and a lighter inner disc.</summary>
-    public static RectTransform Coin(RectTransform parent, string name, Vector2 anchor, Vector2 position, float diameter)
+    /// <summary>An icon of the engine's set on its own rectangle; it takes no presses.</summary>
+    public static Image Icon(RectTransform parent, string name, IconKind kind, Vector2 anchor, Vector2 position, float size)
     {
-        var rect = Place(parent, name, anchor, position, new Vector2(diameter));
-        var face = Panel(rect, Gold, diameter * 0.5f, diameter * 0.1f);
-        face.RaycastTarget = false;
-        var inner = Place(rect, "Inner", Centre, new Vector2(0f, diameter * 0.04f), new Vector2(diameter * 0.6f));
-        var disc = Panel(inner, new Color(1f, 0.9f, 0.45f), diameter * 0.3f, 0f);
-        disc.RaycastTarget = false;
-        return rect;
+        var rect = Place(parent, name, anchor, position, new Vector2(size));
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = IconFactory.Get(kind);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
     }
 
-    /// <summary>A star: a yellow rounded diamond.</summary>
-    public static Image Star(RectTransform rect, Color color)
+    /// <summary>A coin icon.</summary>
+    public static RectTransform Coin(RectTransform parent, string name, Vector2 anchor, Vector2 position, float diameter) =>
+        Icon(parent, name, IconKind.Coin, anchor, position, diameter).RectTransform;
+
+    /// <summary>A star icon that takes presses, for rating buttons.</summary>
+    public static Image Star(RectTransform rect)
     {
-        rect.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
-        var image = Panel(rect, color, rect.SizeDelta.X * 0.2f, 6f);
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = IconFactory.Get(IconKind.Star);
+        image.PreserveAspect = true;
         return image;
     }
 }
