@@ -120,18 +120,18 @@ public static class InGameUiBuilder
 
     private static DayIndicator BuildDayIndicator(RectTransform root)
     {
-        var rect = Place(root, "DayIndicator", TopLeft, new Vector2(40f, -60f), new Vector2(420f, 90f));
+        var rect = Place(root, "DayIndicator", TopLeft, new Vector2(24f, -60f), new Vector2(320f, 90f));
         Panel(rect, Cream, 45f, 8f).RaycastTarget = false;
         var day = rect.GameObject.AddComponent<DayIndicator>();
-        day.currentDayNumber = Label(rect, "CurrentDay", "1", new Vector2(0f, 0.5f), new Vector2(20f, 4f), new Vector2(70f, 70f), 48f);
-        day.nextDayNumber = Label(rect, "NextDay", "2", new Vector2(1f, 0.5f), new Vector2(-20f, 4f), new Vector2(70f, 70f), 48f);
+        day.currentDayNumber = Label(rect, "CurrentDay", "1", new Vector2(0f, 0.5f), new Vector2(12f, 4f), new Vector2(60f, 64f), 44f);
+        day.nextDayNumber = Label(rect, "NextDay", "2", new Vector2(1f, 0.5f), new Vector2(-12f, 4f), new Vector2(60f, 64f), 44f);
         for (int i = 0; i < 3; i++)
         {
-            var slot = new Vector2(-80f + 80f * i, 4f);
-            var passive = Place(rect, "SlotPassive" + i, Centre, slot, new Vector2(52f));
-            Panel(passive, Grey, 26f, 5f).RaycastTarget = false;
-            var active = Place(rect, "SlotActive" + i, Centre, slot, new Vector2(52f));
-            Panel(active, Green, 26f, 5f).RaycastTarget = false;
+            var slot = new Vector2(-56f + 56f * i, 4f);
+            var passive = Place(rect, "SlotPassive" + i, Centre, slot, new Vector2(44f));
+            Panel(passive, Grey, 22f, 5f).RaycastTarget = false;
+            var active = Place(rect, "SlotActive" + i, Centre, slot, new Vector2(44f));
+            Panel(active, Green, 22f, 5f).RaycastTarget = false;
             day.fruitIndicatorPassive.Add(passive.GameObject);
             day.fruitIndicatorActive.Add(active.GameObject);
         }
@@ -155,7 +155,7 @@ public static class InGameUiBuilder
         var rect = Stretch(root, "IngameMenu");
         var menu = rect.GameObject.AddComponent<IngameMenu>();
 
-        var indicator = Place(rect, "LevelIndicator", Top, new Vector2(0f, -60f), new Vector2(420f, 100f));
+        var indicator = Place(rect, "LevelIndicator", Top, new Vector2(0f, -60f), new Vector2(370f, 100f));
         Panel(indicator, Orange, 50f, 10f).RaycastTarget = false;
         menu.levelIndicator = indicator.GameObject;
         menu.levelNumberText = Label(Stretch(indicator, "LevelNumber"), "LEVEL 1", 58f);
@@ -194,8 +194,8 @@ public static class InGameUiBuilder
         var effect = header.GameObject.AddComponent<TransitionEffect>();
 
         var reward = Place(card, "Reward", Centre, new Vector2(0f, 80f), new Vector2(600f, 150f));
-        Coin(reward, "Coin", new Vector2(0f, 0.5f), new Vector2(40f, 0f), 120f);
-        menu.vipBonusRewardValueText = Label(reward, "RewardValue", "+3000", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(400f, 130f), 96f);
+        Coin(reward, "Coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), 120f);
+        menu.vipBonusRewardValueText = Label(reward, "RewardValue", "+3000", new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(360f, 130f), 96f);
         menu.adVipButton = Button(card, "AdVipButton", "PLAY", Green, Bottom, new Vector2(0f, 240f), new Vector2(600f, 170f));
         menu.skipVipButton = Button(card, "SkipVipButton", "SKIP", Grey, Bottom, new Vector2(0f, 80f), new Vector2(360f, 110f));
 
