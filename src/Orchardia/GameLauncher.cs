@@ -1,4 +1,6 @@
+using Orchardia.Demo;
 using Orchardia.Desktop;
+using Orchardia.Desktop.Interface;
 using Orchardia.Desktop.Placeholder;
 using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
@@ -57,8 +59,9 @@ public static class GameLauncher
             DataDirectory = options.DataDirectory,
         };
         using var host = new DesktopHost(hostOptions);
-        // Until the 3D and UI renderers are in, the window shows the placeholder picture over the running game.
+        // Until the 3D renderer is in, the window shows the placeholder picture under the game's interface.
         host.Passes.Add(new PlaceholderPass());
+        host.Passes.Add(new InterfacePass());
         if (!host.Open()) return Failure;
 
         var world = new World(new WorldOptions
@@ -70,6 +73,7 @@ public static class GameLauncher
             InputSource = host.Input,
             Preferences = preferences,
         });
+        if (options.Demo) DemoInterface.Build(world);
         int frames;
         using (GameSession.Start(world, options))
         {
