@@ -263,6 +263,6 @@ public sealed partial class World
 
         internal AssemblyScope(World world) => _world = world;
 
-        public void Dispose() => _world?.Lifecycle.EndHold();
+        public void Dispose() => _world?.EndAssembly();
     }
 }

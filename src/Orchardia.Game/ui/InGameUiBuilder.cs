@@ -46,9 +46,12 @@ public static class InGameUiBuilder
                 TutorialMenu = tutorial, SceneFade = fade,
             };
         }
-        // Awake has run: the win menu and the rating popup wait hidden for a completed level.
-        winObject.SetActive(false);
-        rateUsObject.SetActive(false);
+        // Once they have woken (after a scene load's assembly, too), the win menu and the rating popup wait hidden for a completed level.
+        world.WhenAssembled(() =>
+        {
+            winObject.SetActive(false);
+            rateUsObject.SetActive(false);
+        });
         return ui;
     }
 

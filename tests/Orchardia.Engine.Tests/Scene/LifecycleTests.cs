@@ -43,6 +43,39 @@ public class LifecycleTests
         Assert.Equal(new[] { "parent.Awake", "parent.OnEnable", "child.Awake", "child sees parent 'parent'", "child.OnEnable" }, _journal);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_when_assembled_action_runs_after_the_outermost_scope_woke_everything(int outerScopes)
+    {
+        var scopes = new List<World.AssemblyScope>();
+        for (int i = 0; i < outerScopes; i++) scopes.Add(World.Assemble());
+        using (World.Assemble())
+        {
+            var panel = Recorder("panel");
+            World.WhenAssembled(() =>
+            {
+                _journal.Add("hide panel");
+                panel.GameObject.SetActive(false);
+            });
+        }
+        for (int i = scopes.Count - 1; i >= 0; i--)
+        {
+            Assert.DoesNotContain("hide panel", _journal);
+            scopes[i].Dispose();
+        }
+        Assert.Equal(new[] { "panel.Awake", "panel.OnEnable", "hide panel", "panel.OnDisable" }, _journal);
+    }
+
+    [Fact]
+    public void A_when_assembled_action_outside_any_scope_runs_at_once()
+    {
+        bool ran = false;
+        World.WhenAssembled(() => ran = true);
+        Assert.True(ran);
+    }
+
     [Fact]
     public void An_inactive_object_wakes_on_its_first_activation_and_starts_next_frame()
     {

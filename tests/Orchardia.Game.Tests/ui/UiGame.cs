@@ -15,7 +15,9 @@ namespace Orchardia.Game.Tests.ui;
 /// </summary>
 public sealed class UiGame : IDisposable
 {
-    public UiGame(int levels = 6, string vipPattern = "", string stages = "Slice", int startLevel = 0, int rateUsGroup = 0, int coins = 0, bool rewardedAds = true)
+    /// <param name="builtInSceneLoad">Build the level manager and the screens as a scene load does, inside its assembly.</param>
+    public UiGame(int levels = 6, string vipPattern = "", string stages = "Slice", int startLevel = 0, int rateUsGroup = 0, int coins = 0, bool rewardedAds = true,
+        bool builtInSceneLoad = false)
     {
         Game = new TestGame(rateUsGroup: rateUsGroup, adSeconds: AdSeconds, rewardedAds: rewardedAds);
         RateUsGroup = rateUsGroup;
@@ -23,10 +25,14 @@ public sealed class UiGame : IDisposable
         Game.Preferences.SetInt(Constants.MONEY, coins);
         MoneyController.ResetCache();
         Game.AddLevels(levels, stages, vipPattern);
-        Manager = Game.StartManager();
-        var canvasObject = new GameObject("Canvas", World);
-        Canvas = canvasObject.AddComponent<Canvas>();
-        Ui = InGameUiBuilder.Build(World, Canvas);
+        if (builtInSceneLoad)
+        {
+            World.LoadSceneNow(_ => BuildScene());
+        }
+        else
+        {
+            BuildScene();
+        }
         Links = new NoExternalLinkOpener();
         ExternalLinks.Opener = Links;
     }
@@ -36,11 +42,19 @@ public sealed class UiGame : IDisposable
 
     public TestGame Game { get; }
     public World World => Game.World;
-    public LevelManager Manager { get; }
-    public Canvas Canvas { get; }
-    public InGameUi Ui { get; }
+    public LevelManager Manager { get; private set; } = null!;
+    public Canvas Canvas { get; private set; } = null!;
+    public InGameUi Ui { get; private set; } = null!;
     public NoExternalLinkOpener Links { get; }
     public int RateUsGroup { get; }
+
+    private void BuildScene()
+    {
+        Manager = Game.StartManager();
+        var canvasObject = new GameObject("Canvas", World);
+        Canvas = canvasObject.AddComponent<Canvas>();
+        Ui = InGameUiBuilder.Build(World, Canvas);
+    }
 
     /// <summary>Lets the service become ready (0.5 s) so rewarded ads can be shown.</summary>
     public void LetServiceStart() => Game.Runner.RunSeconds(0.6);

@@ -14,10 +14,10 @@ public sealed class WinMenuTests : IDisposable
     private WinMenu Win => _game.Ui.WinMenu;
 
     /// <summary>Plays zero-based level <paramref name="level"/> to its end; level 3 earns 100.</summary>
-    private void CompleteLevel(int level = 3, int rateUsGroup = 0)
+    private void CompleteLevel(int level = 3, int rateUsGroup = 0, bool builtInSceneLoad = false)
     {
         _game.Dispose();
-        _game = new UiGame(startLevel: level, rateUsGroup: rateUsGroup, coins: Balance);
+        _game = new UiGame(startLevel: level, rateUsGroup: rateUsGroup, coins: Balance, builtInSceneLoad: builtInSceneLoad);
         _game.LetServiceStart();
         _game.Manager.LoadLevel();
         _game.Tap(_game.Ui.IngameMenu.startButton);
@@ -38,6 +38,15 @@ public sealed class WinMenuTests : IDisposable
         Assert.True(Shown(Win.adMoneyRewardButton));
         Assert.False(Shown(Win.noThanksButton) || Shown(Win.claimRewardButton));
         Assert.True(Shown(_game.Ui.CoinPanel));
+    }
+
+    [Fact]
+    public void Screens_built_in_a_scene_load_still_show_the_win_menu_after_the_level()
+    {
+        CompleteLevel(builtInSceneLoad: true);
+        _game.Run(1.1);
+        Assert.True(Shown(Win));
+        Assert.Equal("LEVEL 4", Win.winMenuLevelNumber!.Content);
     }
 
     [Theory]
