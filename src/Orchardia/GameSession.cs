@@ -8,9 +8,9 @@ namespace Orchardia;
 
 /// <summary>
 /// One run of the game in a world: the Korvane service started with the command line's data folder and
-/// overrides, and the game's scene built (unless the demo was asked for). The scene's stand-in level flow
-/// loads the level at the saved number on the first frame and starts it a second later; there is no start
-/// menu yet. Disposing takes the scene down and shuts Korvane down, so every analytics record is written.
+/// overrides, and the game's scene built (unless the demo was asked for). The scene's stand-in for the
+/// hospital loads the level at the saved number on the first frame; the start menu starts it. Disposing
+/// takes the scene down and shuts Korvane down, so every analytics record is written.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -23,7 +23,7 @@ public sealed class GameSession : IDisposable
         Scene = scene;
     }
 
-    /// <summary>The game's scene; null in the demo.</summary>
+    /// <summary>The game's scene as first built (the debug menu may rebuild it); null in the demo.</summary>
     public GameScene? Scene { get; }
 
     /// <summary>Starts Korvane and builds the scene for <paramref name="options"/>.</summary>
@@ -40,8 +40,11 @@ public sealed class GameSession : IDisposable
             ExperimentOverrides = ExperimentOverrides(options),
             RemoteOverrides = options.RemoteValues.ToList(),
         });
-        var scene = SceneAssembly.Build(world, new SceneOptions { LevelGroup = options.LevelGroup, Autoplay = options.Autoplay });
-        Log.Info($"game: level group {scene.LevelManager.levelGroup}, {scene.LevelManager.levels.Count} levels, saved level number {scene.LevelManager.levelNumber}");
+        var sceneOptions = new SceneOptions { LevelGroup = options.LevelGroup, Autoplay = options.Autoplay };
+        GameScene? scene = null;
+        // Built as the world's scene, so the debug menu's level load can rebuild it.
+        world.LoadSceneNow(w => scene = SceneAssembly.Build(w, sceneOptions));
+        Log.Info($"game: level group {scene!.LevelManager.levelGroup}, {scene.LevelManager.levels.Count} levels, saved level number {scene.LevelManager.levelNumber}");
         return new GameSession(world, scene);
     }
 

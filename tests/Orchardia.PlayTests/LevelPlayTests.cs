@@ -22,24 +22,23 @@ public sealed class LevelPlayTests : IDisposable
 
     private void OnLevelComplete(int level, List<LevelCompleteReward> rewards) => _completions.Add((level, rewards));
 
-    /// <summary>Loads the level at the saved number and starts it, then lets the camera settle on the patient.</summary>
+    /// <summary>Loads the level at the saved number and starts it from the start menu, then lets the camera settle on the patient.</summary>
     private void LoadAndStart()
     {
         _run.Manager.LoadLevel();
         _run.Step();
-        _run.Manager.StartLevel();
-        _run.RunSeconds(SceneAssembly.CameraBlendSeconds + 0.2);
+        _run.StartFromMenu();
     }
 
     [Fact]
     public void A_two_stage_level_played_through_the_pointer_advances_the_saved_level_and_pays_its_reward()
     {
         LoadAndStart();
-        _run.PlayStage();
+        Assert.Equal(LevelManager.EState.Start, _run.Manager.levelState);
+        _run.PlaySlice();
         Assert.Equal(1, _run.Patient!.operationNumber);
         _run.RunSeconds(Fruit.StagePauseSeconds + 0.1);
-        Assert.IsType<PlaceholderStitch>(_run.Patient.currentOperation);
-        _run.PlayStage();
+        _run.PlayStitch();
 
         Assert.Equal(1, _run.Preferences.GetInt(Constants.LAST_PLAYED_LEVEL, -1));
         var (level, rewards) = Assert.Single(_completions);
@@ -52,9 +51,7 @@ public sealed class LevelPlayTests : IDisposable
     public void The_analytics_store_holds_the_start_and_success_of_both_stages_of_level_0()
     {
         LoadAndStart();
-        _run.PlayStage();
-        _run.RunSeconds(Fruit.StagePauseSeconds + 0.1);
-        _run.PlayStage();
+        _run.PlayLevel();
         KorvaneService.Shutdown();
 
         var records = _run.AnalyticsRecords().Where(r => r.Kind != "event").ToList();
@@ -83,7 +80,7 @@ public sealed class LevelPlayTests : IDisposable
         Assert.True(ads.IsRewardedAdAvailable());
         ads.ShowRewardedAd("play_test", _ => { }, null);
         Assert.True(ads.IsShowingOverlay);
-        _run.PlayStage();
+        _run.PressAndDrag(_run.PatientOnScreen(), PlaceholderStage.HoldSecondsToComplete + 0.2);
         Assert.Equal(0, _run.Patient!.operationNumber);
         Assert.Equal(0f, ((PlaceholderStage)_run.Patient.currentOperation!).pressedSeconds);
     }
@@ -104,7 +101,7 @@ public sealed class LevelPlayTests : IDisposable
     public void Confetti_bursts_between_the_stages_and_clears_itself_away()
     {
         LoadAndStart();
-        _run.PlayStage();
+        _run.PlaySlice();
         Assert.Single(Confetti());
         _run.RunSeconds(Effects.ConfettiSeconds + 0.1);
         Assert.Empty(Confetti());
@@ -114,9 +111,7 @@ public sealed class LevelPlayTests : IDisposable
     public void At_the_level_end_the_stars_and_hearts_show_and_the_patient_jumps()
     {
         LoadAndStart();
-        _run.PlayStage();
-        _run.RunSeconds(Fruit.StagePauseSeconds + 0.1);
-        _run.PlayStage();
+        _run.PlayLevel();
         var patient = _run.Patient!.Transform;
         float restHeight = _run.Scene.JumpHandler.Transform.Position.Y;
         var heights = new List<float>();
@@ -137,9 +132,7 @@ public sealed class LevelPlayTests : IDisposable
     public void A_second_after_the_level_end_the_end_camera_shows_stars_and_hearts_over_the_picture()
     {
         LoadAndStart();
-        _run.PlayStage();
-        _run.RunSeconds(Fruit.StagePauseSeconds + 0.1);
-        _run.PlayStage();
+        _run.PlayLevel();
         _run.RunSeconds(CameraManager.EndCameraDelaySeconds + 0.5);
 
         var end = _run.Scene.EndCamera;
@@ -164,9 +157,7 @@ public sealed class LevelPlayTests : IDisposable
     public void The_next_level_puts_the_jump_away_and_brings_a_new_patient_to_the_spawn_point()
     {
         LoadAndStart();
-        _run.PlayStage();
-        _run.RunSeconds(Fruit.StagePauseSeconds + 0.1);
-        _run.PlayStage();
+        _run.PlayLevel();
         _run.RunSeconds(0.4);
         var first = _run.Patient;
 
@@ -185,9 +176,7 @@ public sealed class LevelPlayTests : IDisposable
     public void A_second_start_on_the_same_store_goes_on_from_the_saved_level()
     {
         LoadAndStart();
-        _run.PlayStage();
-        _run.RunSeconds(Fruit.StagePauseSeconds + 0.1);
-        _run.PlayStage();
+        _run.PlayLevel();
         var store = _run.Preferences;
         _run.Dispose();
 

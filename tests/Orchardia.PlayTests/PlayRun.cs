@@ -7,14 +7,15 @@ using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
 using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.Preferences;
+using Orchardia.Engine.UI;
 
 namespace Orchardia.PlayTests;
 
 /// <summary>
 /// The real scene, headless, on a temporary data folder with Korvane running. By default the level manager
 /// plays the test catalogue "Levels/T" (two-stage levels of the patient "PlayTestFruit", a stand-in that
-/// carries the stand-in stages), and the test drives the levels itself; the shipped catalogues can be
-/// played instead. Disposing takes every object down, shuts Korvane down and removes the folder.
+/// carries the stand-in slice and the real stitching), and the test drives the levels itself through the
+/// pointer; the shipped catalogues, the stand-in hospital and the stand-in bot can be switched on. Disposing takes every object down, shuts Korvane down and removes the folder.
 /// </summary>
 public sealed class PlayRun : IDisposable
 {
@@ -23,11 +24,12 @@ public sealed class PlayRun : IDisposable
 
     public static readonly StandInLook TestLook = new(TestFruit, new Color(0.95f, 0.3f, 0.25f), Vector3.One, AudioType.DomatesKesme, new Color(0.3f, 0.7f, 0.3f), new Color(1f, 0.62f, 0.5f));
 
-    public PlayRun(string levelGroup = TestGroup, bool autoplay = false, bool playLevels = false, int fruitOrderGroup = 3, MemoryPreferenceStore? store = null)
+    public PlayRun(string levelGroup = TestGroup, bool autoplay = false, bool playLevels = false, int fruitOrderGroup = 3, MemoryPreferenceStore? store = null, bool asScene = false)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "orchardia-play-tests", Guid.NewGuid().ToString("N"));
         Preferences = store ?? new MemoryPreferenceStore();
         Runner = new HeadlessRunner(seed: 11, preferences: Preferences);
+        MoneyController.ResetCache();
         Service = KorvaneService.Start(World, new KorvaneSettings
         {
             DataDirectory = DataDirectory,
@@ -41,7 +43,15 @@ public sealed class PlayRun : IDisposable
         World.Resources.RegisterTemplate("Fruits/" + TestFruit, StandInPatients.TemplateOf(TestLook));
         AddTestLevel("Level1", """[{"levelEndItem": "Scalpel", "openPercent": 50}]""");
         AddTestLevel("Level2", """[{"levelEndItem": "Scalpel", "openPercent": 100}]""");
-        Scene = SceneAssembly.Build(World, new SceneOptions { LevelGroup = levelGroup, Autoplay = autoplay, PlayLevels = playLevels });
+        var options = new SceneOptions { LevelGroup = levelGroup, Autoplay = autoplay, PlayLevels = playLevels };
+        if (asScene)
+        {
+            World.LoadSceneNow(w => Scene = SceneAssembly.Build(w, options));
+        }
+        else
+        {
+            Scene = SceneAssembly.Build(World, options);
+        }
     }
 
     public string DataDirectory { get; }
@@ -49,7 +59,8 @@ public sealed class PlayRun : IDisposable
     public HeadlessRunner Runner { get; }
     public World World => Runner.World;
     public KorvaneService Service { get; }
-    public GameScene Scene { get; }
+    /// <summary>The scene as built last (a reload builds a new one).</summary>
+    public GameScene Scene { get; private set; } = null!;
     public LevelManager Manager => Scene.LevelManager;
     public Fruit? Patient => Manager.currentFruit;
 
@@ -80,8 +91,61 @@ public sealed class PlayRun : IDisposable
         Step();
     }
 
-    /// <summary>Plays the stage in progress as a player would: press on the patient and rub it until the stage is done.</summary>
-    public void PlayStage() => PressAndDrag(PatientOnScreen(), PlaceholderStage.HoldSecondsToComplete + 0.2);
+    /// <summary>Plays the stand-in slice stage as a player would: press on the patient and rub it until the stage is done.</summary>
+    public void PlaySlice()
+    {
+        Assert.IsType<PlaceholderSlice>(Patient!.currentOperation);
+        PressAndDrag(PatientOnScreen(), PlaceholderStage.HoldSecondsToComplete + 0.2);
+    }
+
+    /// <summary>Plays the stitching stage: once its thread has faded in, swipes across the cut from right to left until it is closed.</summary>
+    public void PlayStitch(int maxSwipes = 8)
+    {
+        var stitching = Assert.IsType<Stitching>(Patient!.currentOperation);
+        Assert.True(Runner.RunUntil(() => stitching.isStarted, 400), "the stitch never became ready");
+        for (int i = 0; i < maxSwipes && stitching.isInitialized; i++) SwipeAcrossCut(stitching.currentStitch);
+    }
+
+    /// <summary>One swipe over the stitch's cut, from its right end to its left end on screen and a little past both.</summary>
+    public void SwipeAcrossCut(Stitching.Stitch stitch)
+    {
+        var camera = World.MainCamera!;
+        var a = camera.WorldToScreenPoint(stitch.startPoint!.Position);
+        var b = camera.WorldToScreenPoint(stitch.endPoint!.Position);
+        var right = new Vector2(MathF.Max(a.X, b.X), (a.Y + b.Y) / 2f);
+        var left = new Vector2(MathF.Min(a.X, b.X), (a.Y + b.Y) / 2f);
+        var past = (left - right) * 0.1f;
+        Runner.Pointer.PressAt(right - past).MoveTo(left + past, 24).Release();
+        Runner.RunPointerScript();
+        Step();
+    }
+
+    /// <summary>Taps a shown button's centre through the pointer.</summary>
+    public void Tap(Button? button)
+    {
+        Assert.NotNull(button);
+        Assert.True(button!.IsInteractable(), $"{button.GameObject.Name} cannot be pressed now");
+        Span<Vector2> corners = stackalloc Vector2[4];
+        button.EnsureRectTransform().GetScreenCorners(corners);
+        Runner.Pointer.Tap((corners[0] + corners[2]) * 0.5f, holdFrames: 2);
+        Runner.RunPointerScript();
+        Step();
+    }
+
+    /// <summary>Taps the start menu's button and lets the camera settle on the patient.</summary>
+    public void StartFromMenu()
+    {
+        Tap(Scene.Ui.IngameMenu.startButton);
+        RunSeconds(SceneAssembly.CameraBlendSeconds + 0.2);
+    }
+
+    /// <summary>Plays both stages of the loaded and started two-stage level to its end.</summary>
+    public void PlayLevel()
+    {
+        PlaySlice();
+        RunSeconds(Fruit.StagePauseSeconds + 0.1);
+        PlayStitch();
+    }
 
     /// <summary>The analytics records in the store, as (kind, name) in order; a running service writes what is queued first.</summary>
     public List<(string Kind, string Name)> AnalyticsRecords()

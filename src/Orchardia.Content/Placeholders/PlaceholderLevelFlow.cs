@@ -5,52 +5,40 @@ using Orchardia.Engine.Routines;
 namespace Orchardia.Content.Placeholders;
 
 /// <summary>
-/// A temporary stand-in for the start menu, the win menu and the hospital, until they exist: on the first
-/// frame it loads the level at the saved number, starts each loaded level after
-/// <see cref="startDelaySeconds"/>, and loads the next level <see cref="nextLevelDelaySeconds"/> after one
-/// is completed, so the game plays level after level.
+/// A temporary stand-in for the hospital, until it exists: on the first frame it loads the level at the
+/// saved number (as the hospital does for a new player), and each time the game goes to the hospital
+/// (the win menu's way out, or the start menu's back button) it loads the level at the saved number again
+/// after <see cref="hospitalSeconds"/>, in the place of the hospital's play button. The start menu starts
+/// each level.
 /// </summary>
 public sealed class PlaceholderLevelFlow : Behaviour
 {
-    /// <summary>Seconds between a level being loaded and started (the start menu's place).</summary>
-    public float startDelaySeconds = 1f;
-
-    /// <summary>Seconds between a level's completion and the next level (the win menu's and the hospital's place).</summary>
-    public float nextLevelDelaySeconds = 4f;
+    /// <summary>Seconds the game stays "in the hospital" before the next level loads.</summary>
+    public float hospitalSeconds = 1f;
 
     private Routine? _pending;
 
-    protected override void Awake()
-    {
-        LevelManager.OnLevelLoadedEvent += OnLevelLoaded;
-        LevelManager.OnLevelCompleteEvent += OnLevelComplete;
-    }
+    protected override void Awake() => LevelManager.OnMetaGameLoaded += OnMetaGameLoaded;
 
-    protected override void Start()
-    {
-        if (LevelManager.instance.Exists()) LevelManager.instance!.LoadLevel();
-    }
+    protected override void Start() => LoadLevel();
 
-    protected override void OnDestroy()
-    {
-        LevelManager.OnLevelLoadedEvent -= OnLevelLoaded;
-        LevelManager.OnLevelCompleteEvent -= OnLevelComplete;
-    }
+    protected override void OnDestroy() => LevelManager.OnMetaGameLoaded -= OnMetaGameLoaded;
 
-    private void OnLevelLoaded(Level level, int levelNumber, bool isVIP) => Schedule(startDelaySeconds, static manager => manager.StartLevel());
-
-    private void OnLevelComplete(int levelNumber, List<LevelCompleteReward> rewards) => Schedule(nextLevelDelaySeconds, static manager => manager.LoadLevel());
-
-    private void Schedule(float seconds, Action<LevelManager> step)
+    private void OnMetaGameLoaded()
     {
         StopRoutine(_pending);
-        _pending = StartRoutine(After(seconds, step));
+        _pending = StartRoutine(LoadAfterHospital());
     }
 
-    private IEnumerator After(float seconds, Action<LevelManager> step)
+    private IEnumerator LoadAfterHospital()
     {
-        yield return new WaitForSeconds(seconds);
+        yield return new WaitForSeconds(hospitalSeconds);
         _pending = null;
-        if (LevelManager.instance.Exists()) step(LevelManager.instance!);
+        LoadLevel();
+    }
+
+    private static void LoadLevel()
+    {
+        if (LevelManager.instance.Exists()) LevelManager.instance!.LoadLevel();
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orchardia.Content.Scene;
 using Orchardia.Engine;
 using Orchardia.Engine.Cameras;
 using Orchardia.Engine.Physics;
@@ -11,18 +10,15 @@ namespace Orchardia.Content.Placeholders;
 /// A temporary stand-in for a tool stage, used until the stage's real operation and tool exist. The
 /// player presses on the patient and keeps the finger on it (still or dragging) for
 /// <see cref="HoldSecondsToComplete"/> seconds in all; each press makes the face react and the patient
-/// wobble, and the patient shows the stage's progress (<see cref="ShowProgress"/>). With autoplay the
-/// stage plays itself in <see cref="AutoplaySeconds"/>. It follows the operation contract: it may be the
-/// first stage (its <see cref="Prepare"/> waits for the level start), raises the stage-started event at
-/// the end of <see cref="Init"/> and the stage-completed event at the end of <see cref="Complete"/>.
+/// wobble, and the patient shows the stage's progress (<see cref="ShowProgress"/>). It follows the
+/// operation contract: it may be the first stage (its <see cref="Prepare"/> waits for the level start),
+/// raises the stage-started event at the end of <see cref="Init"/> and the stage-completed event at the
+/// end of <see cref="Complete"/>.
 /// </summary>
 public abstract class PlaceholderStage : Operation
 {
     /// <summary>Seconds of pressing on the patient that complete the stage.</summary>
     public const float HoldSecondsToComplete = 1.5f;
-
-    /// <summary>Seconds an autoplayed stage takes.</summary>
-    public const float AutoplaySeconds = 2f;
 
     /// <summary>Seconds of pressing between two wobbles (and haptic pulses) while the finger stays down.</summary>
     public const float BeatSeconds = 0.5f;
@@ -33,7 +29,6 @@ public abstract class PlaceholderStage : Operation
     /// <summary>Seconds of pressing counted so far in this stage.</summary>
     public float pressedSeconds;
 
-    private bool _autoplay;
     private bool _patientHasColliders;
     private bool _wasPressing;
     private float _nextBeat;
@@ -42,9 +37,7 @@ public abstract class PlaceholderStage : Operation
     protected abstract EOperationType StageType { get; }
 
     /// <summary>Share of the stage done, 0 to 1.</summary>
-    public float Progress => Math.Clamp(pressedSeconds / RequiredSeconds, 0f, 1f);
-
-    private float RequiredSeconds => _autoplay ? AutoplaySeconds : HoldSecondsToComplete;
+    public float Progress => Math.Clamp(pressedSeconds / HoldSecondsToComplete, 0f, 1f);
 
     public override void Prepare(Fruit owner)
     {
@@ -64,7 +57,6 @@ public abstract class PlaceholderStage : Operation
         base.Init(owner);
         if (!isPrepared) ShowStartState(owner);
         AddProgressAnimations();
-        _autoplay = PlaySettings.IsAutoplay(World);
         _patientHasColliders = owner.GetComponentInChildren<Collider>() is not null;
         pressedSeconds = 0f;
         _nextBeat = 0f;
@@ -94,7 +86,7 @@ public abstract class PlaceholderStage : Operation
     protected override void Update()
     {
         if (!isStarted || !owner.Exists()) return;
-        bool pressing = _autoplay || IsPressingOnPatient();
+        bool pressing = IsPressingOnPatient();
         if (pressing && !_wasPressing) React();
         if (!pressing && _wasPressing) PlayStartFaceAnimation();
         _wasPressing = pressing;
@@ -102,7 +94,7 @@ public abstract class PlaceholderStage : Operation
         pressedSeconds += Time.DeltaTime;
         if (pressedSeconds >= _nextBeat) React();
         ShowProgress(owner!, Progress);
-        if (pressedSeconds >= RequiredSeconds) Complete();
+        if (pressedSeconds >= HoldSecondsToComplete) Complete();
     }
 
     protected override void OnDisable() => LevelManager.OnLevelStartEvent -= OnLevelStart;

@@ -42,7 +42,7 @@ public static class StandInBodyMeshes
     /// <summary>The flesh uncovered by the open cut.</summary>
     public static Mesh Wound => WoundMesh.Value;
 
-    /// <summary>Crossed stitches over the cut, with a "Pulled" blend shape that draws them tight.</summary>
+    /// <summary>Crossed stitches over the cut; its blend shape 0 ("Pulled") draws them tight as the cut closes.</summary>
     public static Mesh Stitches => StitchesMesh.Value;
 
     /// <summary>An open smiling mouth of unit size: a half ball, flat along the top, round below.</summary>
@@ -128,7 +128,7 @@ public static class StandInBodyMeshes
         var positions = mesh.Positions;
         foreach (var (first, count, centre) in centres)
         {
-            for (int i = first; i < first + count; i++) deltas[i] = (centre - positions[i]) * 0.12f;
+            for (int i = first; i < first + count; i++) deltas[i] = (centre - positions[i]) * 0.35f;
         }
         mesh.AddBlendShape("Pulled", deltas);
         return mesh;

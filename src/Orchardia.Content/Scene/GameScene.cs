@@ -2,6 +2,7 @@ using Orchardia.Content.Placeholders;
 using Orchardia.Engine;
 using Orchardia.Engine.Cameras;
 using Orchardia.Engine.UI;
+using Orchardia.UI;
 
 namespace Orchardia.Content.Scene;
 
@@ -27,6 +28,12 @@ public sealed class GameScene
     public required InputController InputController { get; init; }
     public required Canvas Canvas { get; init; }
 
-    /// <summary>The stand-in level flow, when the scene plays levels by itself.</summary>
+    /// <summary>The in-game screens on <see cref="Canvas"/>.</summary>
+    public required InGameUi Ui { get; init; }
+
+    /// <summary>The stand-in for the hospital, when the scene plays levels by itself.</summary>
     public PlaceholderLevelFlow? LevelFlow { get; init; }
+
+    /// <summary>The stand-in bot, with <c>--autoplay</c>.</summary>
+    public PlaceholderAutoplay? Autoplay { get; init; }
 }

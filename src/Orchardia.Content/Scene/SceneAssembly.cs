@@ -6,6 +6,7 @@ using Orchardia.Engine.Animation;
 using Orchardia.Engine.Cameras;
 using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.UI;
+using Orchardia.UI;
 
 namespace Orchardia.Content.Scene;
 
@@ -13,9 +14,10 @@ namespace Orchardia.Content.Scene;
 /// Builds the game's one scene, the same for the program and the play tests: the operating room, the
 /// in-game and end cameras with their virtual cameras, the patient's spawn point, the waste tray, the
 /// level-end effects and the stage confetti, the jump handler, and the game's managers wired together
-/// (level manager, cameras, input, audio with every sound, the shared suture sensor, the timer host), plus
-/// the UI canvas the menus hang on. Everything is built in one assembly scope, so every Awake sees its
-/// fields wired. The Korvane service must already run: the level manager asks it for the level group.
+/// (level manager, cameras, input, audio with every sound, the shared suture sensor, the timer host), and
+/// the UI canvas with the in-game screens. Everything is built in one assembly scope, so every Awake sees
+/// its fields wired; the program builds it as the world's scene, so the debug menu can reload it. The
+/// Korvane service must already run: the level manager asks it for the level group.
 /// </summary>
 public static class SceneAssembly
 {
@@ -44,8 +46,8 @@ public static class SceneAssembly
             var room = OperatingRoom.Build(world);
             var wasteTray = WasteTrayProp.Build(world);
             var game = Props.Group(world, null, "Game");
-            game.AddComponent<PlaySettings>().autoplay = options.Autoplay;
-            Props.Group(world, null, "CreaCoroutine").AddComponent<KRCoroutine>();
+            // The timer host survives scene loads; a reload finds the one it made before.
+            if (world.FindObjectOfType<KRCoroutine>(includeInactive: true) is null) Props.Group(world, null, "CreaCoroutine").AddComponent<KRCoroutine>();
 
             var spawnPoint = Props.Group(world, game, "SpawnPoint", SceneLayout.SpawnPoint).Transform;
             var effects = Props.Group(world, game, "LevelEndEffects");
@@ -74,7 +76,9 @@ public static class SceneAssembly
             if (options.LevelGroup is { Length: > 0 } group) levelManager.levelGroup = group;
 
             var canvas = BuildCanvas(world);
+            var ui = InGameUiBuilder.Build(world, canvas);
             var flow = options.PlayLevels ? Props.Group(world, game, "LevelFlow").AddComponent<PlaceholderLevelFlow>() : null;
+            var bot = options.Autoplay ? Props.Group(world, game, "Autoplay").AddComponent<PlaceholderAutoplay>() : null;
 
             return new GameScene
             {
@@ -96,7 +100,9 @@ public static class SceneAssembly
                 AudioManager = audio,
                 InputController = input,
                 Canvas = canvas,
+                Ui = ui,
                 LevelFlow = flow,
+                Autoplay = bot,
             };
         }
     }

@@ -6,12 +6,12 @@ public sealed record SceneOptions
     /// <summary>The level group the level manager starts with (A to D); null keeps its own default, "A". The "fruit_order" experiment may still pick another.</summary>
     public string? LevelGroup { get; init; }
 
-    /// <summary>The game plays itself (<c>--autoplay</c>).</summary>
+    /// <summary>The stand-in bot plays the game through the pointer (<c>--autoplay</c>).</summary>
     public bool Autoplay { get; init; }
 
     /// <summary>
-    /// Run the stand-in level flow: load the saved level on the first frame, start it shortly after,
-    /// and go on to the next level after each completion. Off when the caller drives the levels itself.
+    /// Run the stand-in for the hospital: load the saved level on the first frame and the next one each
+    /// time the game goes to the hospital. Off when the caller loads the levels itself.
     /// </summary>
     public bool PlayLevels { get; init; } = true;
 

@@ -2,33 +2,66 @@ using Orchardia.Content.Placeholders;
 
 namespace Orchardia.PlayTests.Scene;
 
-/// <summary>The scene's stand-in level flow with the shipped catalogue: level after level, without a menu.</summary>
+/// <summary>The whole loop of the game on the real scene: start menu, stages, win menu, the stand-in hospital, the next level.</summary>
 public sealed class LevelFlowTests
 {
     [Fact]
-    public void With_autoplay_the_shipped_levels_play_one_after_another()
+    public void A_player_goes_from_the_start_menu_through_the_win_menu_to_the_next_level()
     {
-        using var run = new PlayRun(levelGroup: "A", autoplay: true, playLevels: true);
-        var flow = run.Scene.LevelFlow!;
+        using var run = new PlayRun(playLevels: true);
         run.Step();
         Assert.Equal("Level1", run.Manager.currentLevel!.name);
         Assert.Equal(LevelManager.EState.Ready, run.Manager.levelState);
-        run.RunSeconds(flow.startDelaySeconds + 0.1);
-        Assert.Equal(LevelManager.EState.Start, run.Manager.levelState);
 
-        double oneLevel = 2 * PlaceholderStage.AutoplaySeconds + Fruit.StagePauseSeconds + flow.nextLevelDelaySeconds + flow.startDelaySeconds;
-        run.RunSeconds(2 * oneLevel);
+        run.StartFromMenu();
+        run.PlayLevel();
+        var win = run.Scene.Ui.WinMenu;
+        Assert.True(run.Runner.RunUntil(() => win.noThanksButton!.IsInteractable(), 6 * 60), "the win menu offers no way on");
+        int coins = MoneyController.GetCoins();
+        run.Tap(win.noThanksButton);
+        run.RunSeconds(run.Scene.LevelFlow!.hospitalSeconds + 0.5);
 
-        Assert.Equal(2, run.Manager.levelNumber);
-        Assert.Equal("Level3", run.Manager.currentLevel!.name);
+        Assert.Equal(coins + run.Manager.LevelEarnings[0], MoneyController.GetCoins());
+        Assert.Equal("Level2", run.Manager.currentLevel!.name);
+        Assert.Equal(LevelManager.EState.Ready, run.Manager.levelState);
+        Assert.True(run.Scene.Ui.IngameMenu.startButton!.IsInteractable());
     }
 
     [Fact]
-    public void Without_autoplay_a_started_level_waits_for_the_player()
+    public void With_autoplay_the_stand_in_bot_plays_the_shipped_levels_one_after_another()
+    {
+        using var run = new PlayRun(levelGroup: "A", autoplay: true, playLevels: true);
+        Assert.True(run.Runner.RunUntil(() => run.Manager.currentLevel?.name == "Level3", 60 * 60), $"after a minute the bot is at level number {run.Manager.levelNumber}");
+        Assert.Equal(2, run.Manager.levelNumber);
+        Assert.Equal(run.Manager.LevelEarnings[0] + run.Manager.LevelEarnings[1], MoneyController.GetCoins());
+    }
+
+    [Fact]
+    public void Without_a_player_a_loaded_level_waits_at_the_start_menu()
     {
         using var run = new PlayRun(levelGroup: "A", playLevels: true);
         run.RunSeconds(10);
-        Assert.Equal(LevelManager.EState.Start, run.Manager.levelState);
+        Assert.Equal(LevelManager.EState.Ready, run.Manager.levelState);
+        Assert.True(run.Scene.Ui.IngameMenu.startButton!.IsInteractable());
         Assert.Equal(0, run.Patient!.operationNumber);
+    }
+
+    [Fact]
+    public void The_debug_menus_level_load_rebuilds_the_scene_at_the_typed_level()
+    {
+        using var run = new PlayRun(levelGroup: "A", playLevels: true, asScene: true);
+        run.Step();
+        var debug = run.Scene.Ui.DebugMenu;
+        debug.Toggle();
+        run.Step();
+        debug.levelNumberField!.Text = "3";
+        run.Tap(debug.loadButton);
+        run.Step(2);
+
+        Assert.True(debug.IsDestroyed);
+        Assert.Equal(2, run.Manager.levelNumber);
+        Assert.Equal("Level3", run.Manager.currentLevel!.name);
+        Assert.Same(run.Manager, LevelManager.instance);
+        Assert.Single(run.World.Objects, o => o.Name == "LevelManager" && !o.IsDestroyed);
     }
 }
