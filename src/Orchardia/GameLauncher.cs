@@ -7,6 +7,7 @@ using Orchardia.Engine.Hosting;
 using Orchardia.Engine.Logging;
 using Orchardia.Engine.Preferences;
 using Orchardia.Engine.Timing;
+using Orchardia.UI;
 
 namespace Orchardia;
 
@@ -73,6 +74,7 @@ public static class GameLauncher
             InputSource = host.Input,
             Preferences = preferences,
         });
+        ExternalLinks.Opener = new SystemLinkOpener();
         if (options.Demo) DemoInterface.Build(world);
         int frames;
         using (GameSession.Start(world, options))
