@@ -3,6 +3,7 @@ using Orchardia.Engine;
 using Orchardia.Engine.Animation;
 using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.Particles;
+using Orchardia.Engine.Tweening;
 using Orchardia.Engine.UI;
 using Orchardia.Engine.UI.Icons;
 using static Orchardia.UI.UiParts;
@@ -104,6 +105,7 @@ public static class InGameUiBuilder
         Icon(doneRect, "Check", IconKind.Check, Centre, Vector2.Zero, IndicatorSize * 0.5f);
         var pop = doneRect.GameObject.AddComponent<LegacyAnimation>();
         pop.PlayAutomatically = false;
+        pop.Clip = DonePop;
 
         var indicator = gameObject.AddComponent<StageIndicator>();
         indicator.passive = passive;
@@ -112,6 +114,13 @@ public static class InGameUiBuilder
         passive.RaycastTarget = active.RaycastTarget = done.RaycastTarget = false;
         return gameObject;
     }
+
+    /// <summary>The done mark pops in: from nothing past full size and back, in a third of a second.</summary>
+    private static readonly AnimationClip DonePop = new("DonePop", 0.35f, static (root, t, weight) =>
+    {
+        float scale = t < 0.6f ? 1.25f * Easing.Evaluate(Ease.OutQuad, t / 0.6f) : 1.25f - 0.25f * Easing.Evaluate(Ease.InOutQuad, (t - 0.6f) / 0.4f);
+        root.Transform.LocalScale = Vector3.Lerp(root.Transform.LocalScale, new Vector3(scale, scale, 1f), weight);
+    });
 
     private static Color StageColour(EOperationType type) => ((int)type % 4) switch
     {
