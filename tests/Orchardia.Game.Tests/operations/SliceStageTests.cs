@@ -46,6 +46,20 @@ public sealed class SliceStageTests
         }
     }
 
+    [Fact]
+    public void After_a_new_skin_is_taken_the_next_slice_stage_uses_the_new_scalpel()
+    {
+        using var rig = new CuttingRig(scalpelSkins: 2);
+        rig.Tools.GetDisplayItemIndex(EItem.Scalpel);
+        rig.Tools.GetDisplayItemIndex(EItem.Scalpel);
+        rig.Tools.OpenNewTool(EItem.Scalpel);
+        rig.Step();
+
+        rig.StartLevel();
+        Assert.Equal("Scalpel1", rig.Slice.scalpel!.Name);
+        Assert.Same(rig.Tools.scalpelController, rig.Slice.scalpel);
+    }
+
     /// <summary>Press over <paramref name="from"/>, wait for the blade to land, drag to <paramref name="to"/>, release.</summary>
     internal static void Cut(CuttingRig rig, Vector3 from, Vector3 to, int frames = 30)
     {
