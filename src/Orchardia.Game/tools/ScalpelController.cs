@@ -149,7 +149,16 @@ public class ScalpelController : ToolController
     protected override void Update()
     {
         base.Update();
-        if (!Korvane.AdManager.Instance.IsShowingOverlay) ReadDrag();
+        if (Korvane.AdManager.Instance.IsShowingOverlay)
+        {
+            // The service's screen owns the pointer, and its release never reaches the blade: lift it now so
+            // the next press does not resume from a stale point.
+            if (isReadyToRay) OnTouchEnded();
+        }
+        else
+        {
+            ReadDrag();
+        }
         if (shouldMove)
         {
             var own = myTransform ?? Transform;

@@ -113,6 +113,20 @@ public sealed class ScalpelControllerTests : IDisposable
     }
 
     [Fact]
+    public void While_a_Korvane_screen_is_open_the_pointer_neither_lowers_the_blade_nor_cuts()
+    {
+        LandAt(CutStart, Axis.Z);
+        Korvane.AdManager.Instance.ShowRewardedAd("test", _ => { }, null);
+        _rig.Game.Runner.Pointer.MoveTo(_rig.PointerAt(CutStart + new Vector3(0f, 0f, -0.2f)), 5).Release()
+            .PressAt(_rig.PointerAt(CutStart)).Wait(40).MoveTo(_rig.PointerAt(CutStart + new Vector3(0f, 0f, -0.2f)), 5);
+        _rig.Game.Runner.RunPointerScript();
+
+        Assert.Empty(_drags);
+        Assert.False(Scalpel.isReadyToRay);
+        Assert.Equal(ScalpelController.HoverHeight, Scalpel.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void ResetController_drops_the_drag_handlers_and_DisableUpdate_keeps_them()
     {
         Scalpel.DisableUpdate();
