@@ -183,4 +183,22 @@ public sealed class SliceTests : IDisposable
         Assert.Equal(0.5f, guide.offset.Y - before.Y, 3);
         Assert.Equal(guide.offset, guide.meshRenderer!.Material.MainTextureOffset);
     }
+
+    [Fact]
+    public void The_guide_fade_pulses_between_1_and_0_3_without_end()
+    {
+        var rig = Start();
+        var material = rig.Slice.sliceables[0].guideLine!.meshRenderer!.SharedMaterial!;
+        var fades = new List<float>();
+        for (int i = 0; i < 300; i++)
+        {
+            rig.Step();
+            fades.Add(material.GetFloat(GuideLine.FadeProperty));
+        }
+
+        Assert.All(fades, f => Assert.InRange(f, 0.3f - 1e-4f, 1f + 1e-4f));
+        Assert.InRange(fades.Min(), 0.3f - 1e-4f, 0.31f);
+        // Still pulsing after several rounds of 1.5 s.
+        Assert.InRange(fades.Skip(200).Min(), 0.3f - 1e-4f, 0.31f);
+    }
 }

@@ -144,6 +144,7 @@ public sealed class CuttingRig : IDisposable
             var guideRenderer = guideObject.AddComponent<MeshRenderer>();
             guideRenderer.Mesh = Primitives.Quad();
             guideRenderer.SharedMaterial = new Material(ShaderNames.GuideLine, "GuideLine");
+            guideRenderer.SharedMaterial.SetFloat(GuideLine.FadeProperty, 1f);
             var guide = guideObject.AddComponent<GuideLine>();
             slice.sliceables.Add(new Slice.Sliceable(i, Point(world, parent, "Start" + i, cut.Start), Point(world, parent, "End" + i, cut.End), guide, cut.SpeedFactor, cut.Axis));
         }
