@@ -1,5 +1,7 @@
 using Orchardia.Desktop;
-using Orchardia.Desktop.Placeholder;
+using Orchardia.Desktop.Audio;
+using Orchardia.Desktop.Demo;
+using Orchardia.Desktop.Rendering;
 using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
 using Orchardia.Engine.Logging;
@@ -53,7 +55,7 @@ public static class GameLauncher
             DataDirectory = options.DataDirectory,
         };
         using var host = new DesktopHost(hostOptions);
-        host.Passes.Add(new PlaceholderPass());
+        host.Passes.Add(new ScenePass { FloorHeight = DemoScene.FloorHeight });
         if (!host.Open()) return Failure;
 
         var world = new World(new WorldOptions
@@ -65,6 +67,9 @@ public static class GameLauncher
             InputSource = host.Input,
             Preferences = preferences,
         });
+        world.Audio.Backend = new RaylibAudioBackend(host.Audio);
+        world.Haptics.Backend = host.Shake;
+        DemoScene.Build(world);
         int frames = host.Run(world, options.Frames ?? 0);
         Log.Info($"window: closed after {frames} frames");
         if (options.ScreenshotPath is not null && !host.SavePicture(options.ScreenshotPath)) return Failure;
