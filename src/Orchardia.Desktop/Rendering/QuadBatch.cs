@@ -83,9 +83,9 @@ internal sealed class QuadBatch
     {
         if (_count == 0) return;
         int vertices = _count * 4;
-        Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.VerticesAs<Vector3>()[..vertices], 0);
-        Raylib.UpdateMeshBuffer(_mesh, 1, _mesh.TexCoordsAs<Vector2>()[..vertices], 0);
-        Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.ColorsAs<Color>()[..vertices], 0);
+        MeshUpload.UpdateBuffer<Vector3>(_mesh, 0, _mesh.VerticesAs<Vector3>()[..vertices]);
+        MeshUpload.UpdateBuffer<Vector2>(_mesh, 1, _mesh.TexCoordsAs<Vector2>()[..vertices]);
+        MeshUpload.UpdateBuffer<Color>(_mesh, 3, _mesh.ColorsAs<Color>()[..vertices]);
         var mesh = _mesh;
         mesh.TriangleCount = _count * 2;
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);

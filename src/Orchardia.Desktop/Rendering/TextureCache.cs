@@ -72,7 +72,7 @@ public sealed class TextureCache
                 ApplySampling(entry, texture);
                 break;
             case GpuAction.Refresh:
-                Raylib.UpdateTexture<uint>(entry!.Gpu, texture.Pixels);
+                UpdatePixels(entry!.Gpu, texture);
                 entry.Version = texture.Version;
                 break;
         }
@@ -144,6 +144,12 @@ public sealed class TextureCache
             uint id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
             return new GpuTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
+    }
+
+    // The pointer overload: Raylib-cs's array and span overloads allocate per call.
+    private static unsafe void UpdatePixels(GpuTexture gpu, EngineTexture2D texture)
+    {
+        fixed (uint* pixels = texture.Pixels) Raylib.UpdateTexture(gpu, pixels);
     }
 
     private static unsafe GpuTexture UploadPixel(uint rgba)
