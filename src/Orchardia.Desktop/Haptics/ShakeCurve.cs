@@ -42,6 +42,6 @@ public static class ShakeCurve
         if (size == 0f) return Vector2.Zero;
         return new Vector2(
             size * MathF.Sin(2f * MathF.PI * FrequencyX * elapsed),
-            size * 0.7f * MathF.Sin(2f * MathF.PI * FrequencyY * elapsed + 1.1f));
+            size * 0.7f * MathF.Sin(2f * MathF.PI * FrequencyY * elapsed));
     }
 }

@@ -1,7 +1,7 @@
 namespace Orchardia.Desktop.Rendering;
 
 /// <summary>What a GPU cache does with an entry this frame.</summary>
-internal enum GpuAction
+public enum GpuAction
 {
     /// <summary>The GPU copy is current: draw it.</summary>
     Keep,

@@ -5,7 +5,7 @@ namespace Orchardia.Desktop.Rendering;
 /// object is uploaded once and again only when its version moved; entries not drawn for a while are
 /// released.
 /// </summary>
-internal static class GpuUploadRules
+public static class GpuUploadRules
 {
     /// <summary>Frames an entry may go unused before it is released (about five seconds at 60 FPS).</summary>
     public const int KeepFrames = 300;
