@@ -59,6 +59,10 @@ public static class DemoScene
         var wallMaterial = new Material(ShaderNames.Lit, "Wall") { Color = new Color(0.62f, 0.9f, 0.8f) };
         var wall = AddMesh(world, "Wall", Primitives.Quad(8f, 6f), wallMaterial, new Vector3(0f, 3f, 6f));
         wall.CastShadows = false;
+
+        var woodMaterial = new Material(ShaderNames.Lit, "Skirting") { Color = new Color(0.9f, 0.7f, 0.48f) };
+        var skirting = AddMesh(world, "Skirting", Primitives.Box(new Vector3(8f, 0.4f, 0.12f)), woodMaterial, new Vector3(0f, 0.2f, 5.94f));
+        skirting.CastShadows = false;
     }
 
     private static void AddTomato(World world, Vector3 position)
@@ -142,9 +146,9 @@ public static class DemoScene
         var trail = sun.GameObject.AddComponent<TrailRenderer>();
         trail.PointLifetime = 0.7f;
         trail.MinVertexDistance = 0.04f;
-        trail.StartWidth = 0.16f;
+        trail.StartWidth = 0.22f;
         trail.EndWidth = 0f;
-        trail.Color = Gradient.Between(new Color(1f, 0.95f, 0.55f, 0.95f), new Color(1f, 0.45f, 0.7f, 0f));
+        trail.Color = Gradient.Between(new Color(1f, 0.9f, 0.35f, 1f), new Color(1f, 0.35f, 0.6f, 0f));
     }
 
     private static void AddConfetti(World world, Vector3 position)
