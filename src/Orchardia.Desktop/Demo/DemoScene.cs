@@ -9,7 +9,7 @@ namespace Orchardia.Desktop.Demo;
 
 /// <summary>
 /// What the window shows until the game is assembled: a breathing, speckled tomato with a green
-/// calyx on a tiled floor before a mint wall, a box, a see-through bubble with a plum inside, a
+/// calyx on a tiled floor before a mint wall, a rounded box, a see-through bubble with a plum inside, a
 /// little sun orbiting with a trail, and confetti bursting over it all; soft blob shadows under
 /// everything. Built from engine objects only, so it exercises the renderer as the game will.
 /// </summary>
@@ -120,7 +120,7 @@ public static class DemoScene
     private static void AddBox(World world, Vector3 position)
     {
         var material = new Material(ShaderNames.Lit, "Box") { Color = new Color(1f, 0.72f, 0.2f) };
-        var box = AddMesh(world, "Box", Primitives.Box(0.6f), material, position);
+        var box = AddMesh(world, "Box", RoundedBox.Build(halfSize: 0.3f, roundness: 0.3f, edgeSteps: 5).ToMesh(), material, position);
         box.Transform.LocalRotation = Rotation.Euler(0f, 35f, 0f);
     }
 
