@@ -55,7 +55,9 @@ public static class GameLauncher
             DataDirectory = options.DataDirectory,
         };
         using var host = new DesktopHost(hostOptions);
-        host.Passes.Add(new ScenePass { FloorHeight = DemoScene.FloorHeight });
+        // The interface pass, drawn after the scene, shows camera targets through scene.Textures.
+        var scene = new ScenePass { FloorHeight = DemoScene.FloorHeight };
+        host.Passes.Add(scene);
         if (!host.Open()) return Failure;
 
         var world = new World(new WorldOptions

@@ -20,6 +20,8 @@ namespace Orchardia.Desktop.Rendering;
 public sealed class ScenePass : IRenderPass
 {
     private const int SweepInterval = 60;
+    private const int CullGlFront = 0;
+    private const int CullGlBack = 1;
 
     private readonly List<Camera> _cameras = new();
     private readonly DrawList _drawList = new();
@@ -175,10 +177,10 @@ public sealed class ScenePass : IRenderPass
         // A mirroring transform turns every triangle over, so the other side is the front.
         bool mirrored = model.GetDeterminant() < 0f;
         if (twoSided) Rlgl.DisableBackfaceCulling();
-        else if (mirrored) Rlgl.SetCullFace(1);
+        else if (mirrored) Rlgl.SetCullFace(CullGlBack);
         Raylib.DrawMesh(gpu, gpuMaterial, GlSpace.ToRaylib(model));
         if (twoSided) Rlgl.EnableBackfaceCulling();
-        else if (mirrored) Rlgl.SetCullFace(0);
+        else if (mirrored) Rlgl.SetCullFace(CullGlFront);
     }
 
     private static bool Unavailable(out Raylib_cs.Mesh gpu)
