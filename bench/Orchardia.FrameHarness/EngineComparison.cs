@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Orchardia.Desktop;
+using Orchardia.Desktop.Interface;
 using Orchardia.Desktop.Rendering;
 using Orchardia.Engine;
 using Orchardia.Engine.Timing;
@@ -13,8 +14,6 @@ namespace Orchardia.FrameHarness;
 /// </summary>
 public static class EngineComparison
 {
-    public const int Rounds = 2;
-
     /// <summary>The engine's mean frame time may be at most this many times the bare loop's.</summary>
     public const double TargetRatio = 1.25;
 
@@ -29,8 +28,9 @@ public static class EngineComparison
             SizeIsExplicit = true,
             Multisample = options.Multisample,
         });
-        host.Passes.Add(new ScenePass());
-        host.Passes.Add(new BareUiPass(scene.UiElementCount));
+        var scenePass = new ScenePass();
+        host.Passes.Add(scenePass);
+        host.Passes.Add(new InterfacePass(scenePass.Textures));
         if (!host.Open()) return 1;
         double windowOpen = ProcessFigures.SecondsSinceStart;
 
@@ -44,12 +44,13 @@ public static class EngineComparison
         });
         world.Screen.TargetFrameRate = 0;
         int triangles = EngineScene.Build(world, scene);
+        HarnessInterface.Build(world, scene.UiElementCount);
 
         var engine = new List<RunFigures>();
         var bare = new List<RunFigures>();
         double peakAfterEngine = 0;
         int deformerVertices = 0;
-        for (int round = 0; round < Rounds; round++)
+        for (int round = 0; round < options.Rounds; round++)
         {
             engine.Add(MeasureEngine(host, world, options, round == 0 ? options.Warmup : 10));
             if (round == 0) peakAfterEngine = ProcessFigures.PeakResidentMegabytes();
@@ -61,15 +62,18 @@ public static class EngineComparison
             host.SavePicture(options.ScreenshotPath);
         }
 
-        Console.WriteLine($"harness: engine (World + ScenePass through DesktopHost) against the bare raylib loop, {options.Width} x {options.Height}, {Rounds} rounds of {options.Frames} frames each, alternating");
+        Console.WriteLine($"harness: engine (World + ScenePass through DesktopHost) against the bare raylib loop, {options.Width} x {options.Height}, {options.Rounds} rounds of {options.Frames} frames each, alternating");
         Console.WriteLine($"scene: {scene.SphereCount} spheres + {scene.DeformerCount} skinned meshes = {triangles:N0} engine triangles (bare {scene.TotalTriangles:N0}); " +
-                          $"{deformerVertices:N0} vertices blended per frame; {scene.ParticleCount} particles; {scene.UiElementCount} UI elements drawn by the bare interface in both runs (the engine's UI renderer replaces it)");
+                          $"{deformerVertices:N0} vertices blended per frame; {scene.ParticleCount} particles; {scene.UiElementCount} UI buttons (engine UI canvas against raylib's 2D calls)");
         var engineFigures = Merge(engine);
         var bareFigures = Merge(bare);
         engineFigures.Print("engine");
         bareFigures.Print("bare");
         double ratio = engineFigures.Statistics.Mean / bareFigures.Statistics.Mean;
-        Console.WriteLine($"ratio: engine frame time / bare frame time = {ratio:0.00} (target at most {TargetRatio:0.00}): {(ratio <= TargetRatio ? "met" : "missed")}");
+        double medianRatio = engineFigures.Statistics.Percentile(0.5) / bareFigures.Statistics.Percentile(0.5);
+        Console.WriteLine($"ratio: engine frame time / bare frame time = {ratio:0.00} by the means, {medianRatio:0.00} by the medians (target at most {TargetRatio:0.00}): {(ratio <= TargetRatio ? "met" : "missed")}");
+        for (int i = 0; i < engine.Count; i++)
+            Console.WriteLine($"round {i + 1}: engine {engine[i].Statistics.Mean:0.00} ms, bare {bare[i].Statistics.Mean:0.00} ms, ratio {engine[i].Statistics.Mean / bare[i].Statistics.Mean:0.00}");
         Console.WriteLine($"window open: {windowOpen:0.000} s after process start; first engine frame presented: {engine[0].FirstFrameSeconds:0.000} s");
         Console.WriteLine($"peak memory (VmHWM): {peakAfterEngine:0.0} MiB after the first engine round, {ProcessFigures.PeakResidentMegabytes():0.0} MiB at the end");
         return 0;

@@ -1,6 +1,8 @@
+using Orchardia.Demo;
 using Orchardia.Desktop;
 using Orchardia.Desktop.Audio;
 using Orchardia.Desktop.Demo;
+using Orchardia.Desktop.Interface;
 using Orchardia.Desktop.Rendering;
 using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
@@ -55,9 +57,10 @@ public static class GameLauncher
             DataDirectory = options.DataDirectory,
         };
         using var host = new DesktopHost(hostOptions);
-        // The interface pass, drawn after the scene, shows camera targets through scene.Textures.
+        // The interface finds its textures, camera targets included, in the scene pass's cache.
         var scene = new ScenePass { FloorHeight = DemoScene.FloorHeight };
         host.Passes.Add(scene);
+        host.Passes.Add(new InterfacePass(scene.Textures));
         if (!host.Open()) return Failure;
 
         var world = new World(new WorldOptions
@@ -72,6 +75,7 @@ public static class GameLauncher
         world.Audio.Backend = new RaylibAudioBackend(host.Audio);
         world.Haptics.Backend = host.Shake;
         DemoScene.Build(world);
+        DemoInterface.Build(world);
         int frames = host.Run(world, options.Frames ?? 0);
         Log.Info($"window: closed after {frames} frames");
         if (options.ScreenshotPath is not null && !host.SavePicture(options.ScreenshotPath)) return Failure;

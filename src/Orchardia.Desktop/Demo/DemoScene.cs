@@ -16,9 +16,9 @@ namespace Orchardia.Desktop.Demo;
 public static class DemoScene
 {
     /// <summary>The floor's height; the scene pass's <see cref="Rendering.ScenePass.FloorHeight"/> matches it.</summary>
-    public const float FloorHeight = 0f;
+    public const float FloorHeight = -0.9f;
 
-    private const float TomatoRadius = 0.68f;
+    private const float TomatoRadius = 0.78f;
 
     /// <summary>Builds the scene into <paramref name="world"/>. Further parts (the interface) are added after it.</summary>
     public static void Build(World world)
@@ -26,11 +26,11 @@ public static class DemoScene
         using var _ = world.Assemble();
         AddCamera(world);
         AddRoom(world);
-        AddTomato(world, new Vector3(0f, 0.58f, 0f));
-        AddBox(world, new Vector3(1.05f, 0.25f, 1.4f));
-        AddBubble(world, new Vector3(-1.0f, 0.75f, 1.6f));
-        AddOrbiter(world, new Vector3(0f, 0.8f, 0f));
-        AddConfetti(world, new Vector3(0f, 1.25f, 0.2f));
+        AddTomato(world, new Vector3(0f, FloorHeight + 0.67f, -0.6f));
+        AddBox(world, new Vector3(1.15f, FloorHeight + 0.3f, 0.9f));
+        AddBubble(world, new Vector3(-1.2f, FloorHeight + 0.5f, 0.4f));
+        AddOrbiter(world, new Vector3(0f, FloorHeight + 0.85f, -0.6f));
+        AddConfetti(world, new Vector3(0f, FloorHeight + 1.4f, -0.4f));
     }
 
     private static void AddCamera(World world)
@@ -57,11 +57,11 @@ public static class DemoScene
         floor.CastShadows = false;
 
         var wallMaterial = new Material(ShaderNames.Lit, "Wall") { Color = new Color(0.62f, 0.9f, 0.8f) };
-        var wall = AddMesh(world, "Wall", Primitives.Quad(8f, 6f), wallMaterial, new Vector3(0f, 3f, 6f));
+        var wall = AddMesh(world, "Wall", Primitives.Quad(8f, 6f), wallMaterial, new Vector3(0f, FloorHeight + 3f, 6f));
         wall.CastShadows = false;
 
         var woodMaterial = new Material(ShaderNames.Lit, "Skirting") { Color = new Color(0.9f, 0.7f, 0.48f) };
-        var skirting = AddMesh(world, "Skirting", Primitives.Box(new Vector3(8f, 0.4f, 0.12f)), woodMaterial, new Vector3(0f, 0.2f, 5.94f));
+        var skirting = AddMesh(world, "Skirting", Primitives.Box(new Vector3(8f, 0.4f, 0.12f)), woodMaterial, new Vector3(0f, FloorHeight + 0.2f, 5.94f));
         skirting.CastShadows = false;
     }
 
@@ -127,12 +127,12 @@ public static class DemoScene
     private static void AddBubble(World world, Vector3 position)
     {
         var plum = new Material(ShaderNames.Lit, "Plum") { Color = new Color(0.56f, 0.26f, 0.68f) };
-        var inner = AddMesh(world, "Plum", Primitives.Capsule(0.2f, 0.62f, 20, 8), plum, position);
+        var inner = AddMesh(world, "Plum", Primitives.Capsule(0.16f, 0.5f, 20, 8), plum, position);
         inner.Transform.LocalRotation = Rotation.Euler(0f, 0f, 25f);
         inner.CastShadows = false;
 
         var glass = new Material(ShaderNames.XRay, "Bubble") { Color = new Color(0.5f, 0.85f, 1f), Transparent = true };
-        AddMesh(world, "Bubble", Primitives.Icosphere(0.55f, 3), glass, position);
+        AddMesh(world, "Bubble", Primitives.Icosphere(0.45f, 3), glass, position);
     }
 
     private static void AddOrbiter(World world, Vector3 centre)

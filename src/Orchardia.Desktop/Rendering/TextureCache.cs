@@ -1,3 +1,4 @@
+using Orchardia.Desktop.Interface;
 using Orchardia.Engine.Rendering;
 using Raylib_cs;
 using EngineTexture2D = Orchardia.Engine.Rendering.Texture2D;
@@ -8,11 +9,12 @@ namespace Orchardia.Desktop.Rendering;
 /// <summary>
 /// Engine textures on the GPU: a <see cref="EngineTexture2D"/> is uploaded once and updated in place
 /// when its version moves; a <see cref="RenderTexture"/> gets a raylib render target of its size.
-/// Entries not used for <see cref="GpuUploadRules.KeepFrames"/> frames are released. Both kinds keep
-/// row 0 at the bottom, as the engine does: raylib's 2D drawing shows them upright with a negative
-/// source height.
+/// Smooth pixel textures get mipmaps and trilinear filtering (a far floor and a small icon stay clean),
+/// made again after each update. Entries not used for <see cref="GpuUploadRules.KeepFrames"/> frames
+/// are released. Both kinds keep row 0 at the bottom, as the engine does: GL's t = 0 is the picture's
+/// bottom, so uv with v up needs no flip (raylib's own 2D calls need a negative source height).
 /// </summary>
-public sealed class TextureCache
+public sealed class TextureCache : IGpuTextureSource
 {
     private readonly Dictionary<EngineTexture2D, TextureEntry> _textures = new();
     private readonly Dictionary<RenderTexture, TargetEntry> _targets = new();
@@ -74,6 +76,7 @@ public sealed class TextureCache
             case GpuAction.Refresh:
                 UpdatePixels(entry!.Gpu, texture);
                 entry.Version = texture.Version;
+                ApplySampling(entry, texture);
                 break;
         }
         if (entry!.Repeat != texture.Repeat || entry.Smooth != texture.Smooth) ApplySampling(entry, texture);
@@ -160,8 +163,9 @@ public sealed class TextureCache
 
     private static void ApplySampling(TextureEntry entry, EngineTexture2D texture)
     {
+        if (texture.Smooth) Raylib.GenTextureMipmaps(ref entry.Gpu);
         Raylib.SetTextureWrap(entry.Gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        Raylib.SetTextureFilter(entry.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureFilter(entry.Gpu, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
         entry.Repeat = texture.Repeat;
         entry.Smooth = texture.Smooth;
     }
