@@ -1,7 +1,10 @@
+using Orchardia.Content.Scene;
 using Orchardia.Demo;
 using Orchardia.Desktop;
+using Orchardia.Desktop.Audio;
+using Orchardia.Desktop.Demo;
 using Orchardia.Desktop.Interface;
-using Orchardia.Desktop.Placeholder;
+using Orchardia.Desktop.Rendering;
 using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
 using Orchardia.Engine.Logging;
@@ -60,9 +63,11 @@ public static class GameLauncher
             DataDirectory = options.DataDirectory,
         };
         using var host = new DesktopHost(hostOptions);
-        // Until the 3D renderer is in, the window shows the placeholder picture under the game's interface.
-        host.Passes.Add(new PlaceholderPass());
-        host.Passes.Add(new InterfacePass());
+        // The interface finds its textures, camera targets included, in the scene pass's cache. Blob shadows
+        // fall on the table in the game (its patients and trays stand there) and on the floor in the demo.
+        var scene = new ScenePass { FloorHeight = options.Demo ? DemoScene.FloorHeight : SceneLayout.TableTop };
+        host.Passes.Add(scene);
+        host.Passes.Add(new InterfacePass(scene.Textures));
         if (!host.Open()) return Failure;
 
         var world = new World(new WorldOptions
@@ -74,8 +79,14 @@ public static class GameLauncher
             InputSource = host.Input,
             Preferences = preferences,
         });
+        world.Audio.Backend = new RaylibAudioBackend(host.Audio);
+        world.Haptics.Backend = host.Shake;
         ExternalLinks.Opener = new SystemLinkOpener();
-        if (options.Demo) DemoInterface.Build(world);
+        if (options.Demo)
+        {
+            DemoScene.Build(world);
+            DemoInterface.Build(world);
+        }
         int frames;
         using (GameSession.Start(world, options))
         {
