@@ -40,7 +40,7 @@ public sealed class PlayRun : IDisposable
                 KeyValuePair.Create("background_music", 1),
             },
         });
-        World.Resources.RegisterTemplate("Fruits/" + TestFruit, StandInPatients.TemplateOf(TestLook));
+        World.Resources.RegisterTemplate("Fruits/" + TestFruit, PatientStages.Equip(StandInPatients.TemplateOf(TestLook)));
         AddTestLevel("Level1", """[{"levelEndItem": "Scalpel", "openPercent": 50}]""");
         AddTestLevel("Level2", """[{"levelEndItem": "Scalpel", "openPercent": 100}]""");
         var options = new SceneOptions { LevelGroup = levelGroup, Autoplay = autoplay, PlayLevels = playLevels };

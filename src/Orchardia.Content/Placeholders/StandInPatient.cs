@@ -12,17 +12,15 @@ namespace Orchardia.Content.Placeholders;
 /// Builds a stand-in patient until the real fruit patients exist: a round body in the fruit's colour and
 /// shape with a face (eyes with pupils and highlights, brows, cheeks, a mouth that changes shape), two
 /// small arms, a stem with leaves, sunglasses for VIP customers, and a cut across its lower front that
-/// opens on the fruit's flesh. It carries the stand-in slice stage and the real stitching stage, whose one
-/// stitch closes the cut with swipes from right to left. The root stands on the table at its pivot; the
-/// body's bottom touches it.
+/// opens on the fruit's flesh, its ends marked "CutStart" and "CutEnd" for the stages
+/// (<see cref="PatientStages"/> adds them). The root stands on the table at its pivot; the body's bottom
+/// touches it.
 /// </summary>
 public static class StandInPatient
 {
     /// <summary>Diameter of the body before the fruit's squash.</summary>
     public const float BodySize = 1.1f;
 
-    /// <summary>Share of the cut one swipe over its whole length closes.</summary>
-    public const float StitchSpeedFactor = 0.55f;
 
     private static readonly Color EyeWhite = new(1f, 1f, 1f);
     private static readonly Color Pupil = new(0.11f, 0.08f, 0.12f);
@@ -46,15 +44,13 @@ public static class StandInPatient
         var fruit = root.AddComponent<Fruit>();
         fruit.AudioType = look.CuttingSound;
         fruit.armColor = (look.Body * 0.85f) with { A = 1f };
-        root.AddComponent<PlaceholderSlice>();
-        var stitching = root.AddComponent<Stitching>();
 
         var shape = look.Shape * BodySize;
         var centre = new Vector3(0f, shape.Y / 2f, 0f);
         var body = AddBody(root, look, shape, centre);
         fruit.fruitSkinnedMesh = body.GetComponent<SkinnedMeshRenderer>();
         fruit.stitchesMesh = body.Transform.Find("Stitches")?.GameObject.GetComponent<SkinnedMeshRenderer>();
-        stitching.stitches.Add(CutStitch(body, fruit.stitchesMesh));
+        MarkCut(body);
 
         var face = AddFace(root, shape, centre);
         fruit.faceExpressionHandler = face;
@@ -96,25 +92,12 @@ public static class StandInPatient
         return body;
     }
 
-    /// <summary>
-    /// The one stitch over the cut: it closes blend shape 0 of the body with swipes against x (right to
-    /// left on screen), two full swipes across the cut closing it; the thread is the stitches mesh.
-    /// </summary>
-    private static Stitching.Stitch CutStitch(GameObject body, SkinnedMeshRenderer? thread)
+    /// <summary>Marks the cut's ends under the body, where the stages find them.</summary>
+    private static void MarkCut(GameObject body)
     {
         float span = StandInBodyMeshes.CutHalfSpan * 0.9f;
-        var start = Child(body, "StitchStart", StandInBodyMeshes.SurfacePoint(span, StandInBodyMeshes.CutLatitude));
-        var end = Child(body, "StitchEnd", StandInBodyMeshes.SurfacePoint(-span, StandInBodyMeshes.CutLatitude));
-        return new Stitching.Stitch
-        {
-            blendShapeIndex = 0,
-            startPoint = start.Transform,
-            endPoint = end.Transform,
-            stitchSkinnedMesh = thread,
-            speedFactor = StitchSpeedFactor,
-            axis = Axis.X,
-            isZeroClose = false,
-        };
+        Child(body, PatientStages.CutStartName, StandInBodyMeshes.SurfacePoint(span, StandInBodyMeshes.CutLatitude));
+        Child(body, PatientStages.CutEndName, StandInBodyMeshes.SurfacePoint(-span, StandInBodyMeshes.CutLatitude));
     }
 
     private static FaceExpressionHandler AddFace(GameObject root, Vector3 shape, Vector3 centre)

@@ -7,7 +7,7 @@ namespace Orchardia.Content.Placeholders;
 
 /// <summary>
 /// Stand-in patients under the names the levels use ("Fruits/Tomato" ...), each a round body in its
-/// fruit's colour and shape carrying the stand-in stages. They give way to the real patient templates.
+/// fruit's colour and shape. They give way to the real patient templates.
 /// </summary>
 public static class StandInPatients
 {

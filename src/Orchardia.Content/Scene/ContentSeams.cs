@@ -16,8 +16,12 @@ public static class ContentSeams
     // Clips are immutable sample data: made once per process and shared by every scene.
     private static readonly ConcurrentDictionary<AudioType, AudioClip> Clips = new();
 
-    /// <summary>Registers the patient templates under "Fruits/" (stand-ins for now).</summary>
-    public static void RegisterPatients(ResourceRegistry registry) => StandInPatients.RegisterAll(registry);
+    /// <summary>Registers the patient templates under "Fruits/" (stand-ins for now), each given the stages the levels play.</summary>
+    public static void RegisterPatients(ResourceRegistry registry)
+    {
+        StandInPatients.RegisterAll(registry);
+        foreach (var look in StandInPatients.Looks) PatientStages.EquipRegistered(registry, StandInPatients.Folder + "/" + look.Name);
+    }
 
     /// <summary>The clip of one sound, synthesised by the sound library on first use.</summary>
     public static AudioClip CreateClip(AudioType type) => Clips.GetOrAdd(type, static t => SoundLibrary.Create(t.ToString()));

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Orchardia.Content.Placeholders;
+using Orchardia.Engine;
+using Orchardia.Engine.Hosting;
+using Orchardia.Engine.Logging;
+
+namespace Orchardia.Content.Tests.Placeholders;
+
+public sealed class PatientStagesTests : IDisposable
+{
+    private readonly HeadlessRunner _runner = new();
+
+    private World World => _runner.World;
+
+    /// <summary>A bare patient: a Fruit with its cut marked from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    private Template Bare(Vector3 start, Vector3 end, bool ownStitching = false) => new("Bare", world =>
+    {
+        var root = new GameObject("Bare", world);
+        root.AddComponent<Fruit>();
+        if (ownStitching) root.AddComponent<Stitching>();
+        var body = new GameObject("Body", world);
+        body.Transform.SetParent(root.Transform, false);
+        foreach (var (name, at) in new[] { (PatientStages.CutStartName, start), (PatientStages.CutEndName, end) })
+        {
+            var mark = new GameObject(name, world);
+            mark.Transform.SetParent(body.Transform, false);
+            mark.Transform.LocalPosition = at;
+        }
+        return root;
+    });
+
+    private GameObject Build(Template template) => World.Instantiate(PatientStages.Equip(template), Vector3.Zero, Quaternion.Identity);
+
+    [Theory]
+    [InlineData(0.3f, 0f, -0.3f, 0f, Axis.X)]
+    [InlineData(0f, -0.4f, 0.05f, 0.4f, Axis.Z)]
+    public void A_patient_without_stages_gets_the_stand_in_slice_and_a_stitch_along_its_cut(float x0, float z0, float x1, float z1, Axis axis)
+    {
+        var patient = Build(Bare(new Vector3(x0, 1f, z0), new Vector3(x1, 1f, z1)));
+        Assert.NotNull(patient.GetComponent<PlaceholderSlice>());
+        var stitch = Assert.Single(patient.GetComponent<Stitching>()!.stitches);
+        Assert.Equal(axis, stitch.axis);
+        Assert.Equal(0, stitch.blendShapeIndex);
+        Assert.Equal(PatientStages.CutStartName, stitch.startPoint!.Name);
+        Assert.True(stitch.speedFactor > 0f);
+    }
+
+    [Fact]
+    public void A_stage_the_patient_carries_itself_is_kept_and_not_doubled()
+    {
+        var patient = Build(Bare(Vector3.Zero, Vector3.UnitX, ownStitching: true));
+        var stitching = Assert.Single(patient.GetComponents<Stitching>());
+        Assert.Empty(stitching.stitches);
+        Assert.True(PatientStages.Carries(patient, EOperationType.Slice));
+    }
+
+    [Fact]
+    public void A_patient_without_cut_marks_is_reported_and_its_stitching_has_no_stitch()
+    {
+        using var capture = Log.Capture(out var log);
+        var unmarked = new Template("Unmarked", world =>
+        {
+            var root = new GameObject("Unmarked", world);
+            root.AddComponent<Fruit>();
+            return root;
+        });
+        var patient = Build(unmarked);
+        Assert.Empty(patient.GetComponent<Stitching>()!.stitches);
+        Assert.True(log.Contains("CutStart", LogLevel.Warning));
+    }
+
+    public void Dispose()
+    {
+        World.MakeCurrent();
+        foreach (var root in World.Roots.ToArray()) GameObject.DestroyImmediate(root);
+    }
+}
