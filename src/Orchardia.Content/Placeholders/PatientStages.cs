@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Reflection;
 using Orchardia.Engine;
 using Orchardia.Engine.Logging;
+using Orchardia.Engine.Physics;
+using Orchardia.Engine.Rendering;
 using Orchardia.Engine.Resources;
 
 namespace Orchardia.Content.Placeholders;
@@ -10,7 +12,8 @@ namespace Orchardia.Content.Placeholders;
 /// Gives patient templates the stages the levels play, where a template does not carry them itself: the
 /// stand-in slice (until the slice stage has its patient content) and the stitching stage, whose one stitch
 /// runs along the patient's cut between the "CutStart" and "CutEnd" marks under its body and closes body
-/// blend shape 0 with the patient's stitches mesh as its thread.
+/// blend shape 0 with the patient's stitches mesh as its thread. Stages find the patient under the pointer
+/// by a ray on the fruit layer, so a patient without colliders gets a mesh collider on its body.
 /// </summary>
 public static class PatientStages
 {
@@ -51,6 +54,20 @@ public static class PatientStages
         }
         if (!Carries(patient, EOperationType.Slice)) patient.AddComponent<PlaceholderSlice>();
         if (!Carries(patient, EOperationType.Stitch)) AddStitching(patient, fruit);
+        EnsureBodyCollider(patient, fruit);
+    }
+
+    /// <summary>A mesh collider on the body, from its closed shape, when the patient has no collider at all.</summary>
+    private static void EnsureBodyCollider(GameObject patient, Fruit fruit)
+    {
+        if (patient.GetComponentInChildren<Collider>(includeInactive: true) is not null) return;
+        var body = fruit.fruitSkinnedMesh;
+        if (body?.SharedMesh is not { } mesh)
+        {
+            Log.Warning($"PatientStages: '{patient.Name}' has no body mesh to press on; stages that need the patient under the pointer cannot find it.");
+            return;
+        }
+        body.GameObject.AddComponent<MeshCollider>().SetMesh(mesh);
     }
 
     /// <summary>Whether the patient has an operation component for <paramref name="type"/>.</summary>

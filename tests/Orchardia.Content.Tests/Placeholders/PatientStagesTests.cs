@@ -3,6 +3,8 @@ using Orchardia.Content.Placeholders;
 using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
 using Orchardia.Engine.Logging;
+using Orchardia.Engine.Physics;
+using Orchardia.Engine.Rendering;
 
 namespace Orchardia.Content.Tests.Placeholders;
 
@@ -52,6 +54,26 @@ public sealed class PatientStagesTests : IDisposable
         var stitching = Assert.Single(patient.GetComponents<Stitching>());
         Assert.Empty(stitching.stitches);
         Assert.True(PatientStages.Carries(patient, EOperationType.Slice));
+    }
+
+    [Fact]
+    public void A_patient_without_colliders_gets_one_on_its_body_so_a_press_can_find_it()
+    {
+        var withBody = new Template("Body only", world =>
+        {
+            var root = new GameObject("Body only", world);
+            var fruit = root.AddComponent<Fruit>();
+            var body = new GameObject("Body", world);
+            body.Transform.SetParent(root.Transform, false);
+            fruit.fruitSkinnedMesh = body.AddComponent<SkinnedMeshRenderer>();
+            fruit.fruitSkinnedMesh.SharedMesh = Primitives.Sphere(0.5f);
+            return root;
+        });
+        var patient = Build(withBody);
+        var collider = patient.GetComponentInChildren<MeshCollider>();
+        Assert.NotNull(collider);
+        Assert.Same(patient.GetComponent<Fruit>()!.fruitSkinnedMesh!.GameObject, collider!.GameObject);
+        Assert.True(World.Physics.Raycast(new Vector3(0f, 0f, -3f), Vector3.UnitZ, out _));
     }
 
     [Fact]
