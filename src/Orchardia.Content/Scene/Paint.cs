@@ -17,10 +17,6 @@ public static class Paint
     /// <summary>A flat, unlit surface of one colour.</summary>
     public static Material Unlit(Color color, string name = "") => new(ShaderNames.Unlit, name) { Color = color };
 
-    /// <summary>An unlit, blended surface showing <paramref name="texture"/> (a soft shadow, a glow).</summary>
-    public static Material Decal(Texture texture, Color tint, string name = "") =>
-        new(ShaderNames.Unlit, name) { Color = tint, MainTexture = texture, Transparent = true };
-
     /// <summary>A colour from 0..255 channels.</summary>
     public static Color Rgb(byte r, byte g, byte b) => Color.FromBytes(r, g, b);
 }
