@@ -36,7 +36,7 @@ public class OperationRoomTests
     [Fact]
     public void The_room_follows_upgrades_bought_since_the_last_level()
     {
-        using var game = new TestGame(experiments: new[] { KeyValuePair.Create(OperationRoom.Experiment, 2) });
+        using var game = new TestGame(experiments: new[] { KeyValuePair.Create(OperationRoom.Experiment, 1) });
         var (_, _, entries) = BuildRoom(game);
         game.Manager.LoadLevel();
         Assert.All(entries, entry => Assert.True(entry.ActiveSelf));
