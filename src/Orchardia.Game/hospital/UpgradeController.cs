@@ -56,11 +56,10 @@ public class UpgradeController : Behaviour
 
     public UpgradeController()
     {
-        var decorRow = BuildPriceRow(firstPrice: 50);
         _prices = new Dictionary<UpgradeType, List<int>>
         {
             [UpgradeType.Station] = BuildPriceRow(firstPrice: 100),
-            [UpgradeType.Decor] = decorRow,
+            [UpgradeType.Decor] = BuildPriceRow(firstPrice: 50),
             [UpgradeType.Furniture] = BuildPriceRow(firstPrice: 100),
         };
     }

@@ -46,6 +46,8 @@ public sealed class HospitalRig : IDisposable
     public GameObject Particles { get; }
     public Canvas HospitalCanvas { get; private set; } = null!;
     public Button PlayButton { get; private set; } = null!;
+    public Button SettingsButton { get; private set; } = null!;
+    public SettingsPopup Settings { get; private set; } = null!;
     public NotEnoughCoinPanel CoinMessage { get; private set; } = null!;
     public Dictionary<UpgradeType, List<UpgradeBaseComponent>> Levels { get; } = new();
     public Dictionary<UpgradeType, ButtonParts> Buttons { get; } = new();
@@ -95,6 +97,15 @@ public sealed class HospitalRig : IDisposable
         Controller._upgradeCanvas = HospitalCanvas;
         PlayButton = AddChild(canvasObject, "PlayButton").AddComponent<Button>();
         Controller._loadLevelButton = PlayButton;
+        SettingsButton = AddChild(canvasObject, "SettingsButton").AddComponent<Button>();
+        Controller._settingsButton = SettingsButton;
+        var popupCanvas = new GameObject("PopupCanvas", World);
+        popupCanvas.AddComponent<Canvas>();
+        var popupObject = AddChild(popupCanvas, "SettingsPopup");
+        Settings = popupObject.AddComponent<SettingsPopup>();
+        Settings._closeButton = AddChild(popupObject, "Close").AddComponent<Button>();
+        popupObject.SetActive(false);
+        Controller._settingsPopup = Settings;
         foreach (var type in new[] { UpgradeType.Station, UpgradeType.Decor, UpgradeType.Furniture }) Buttons[type] = AddButton(canvasObject, type);
         var message = AddChild(canvasObject, "NotEnoughCoins");
         message.AddComponent<Text>().Content = "Not enough coins!";

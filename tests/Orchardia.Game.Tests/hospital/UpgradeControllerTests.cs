@@ -193,6 +193,24 @@ public class UpgradeControllerTests
         Assert.NotNull(rig.Ui.Manager.currentFruit);
     }
 
+    [Fact]
+    public void The_settings_button_opens_the_popup_over_a_disabled_hospital_ui_until_it_closes()
+    {
+        using var rig = new HospitalRig();
+        rig.Step();
+
+        rig.SettingsButton.OnClick.Invoke();
+
+        Assert.True(rig.Settings.GameObject.ActiveSelf);
+        Assert.False(rig.HospitalCanvas.Enabled);
+        Assert.True(rig.HospitalCanvas.GameObject.ActiveSelf);
+        rig.Run(0.7);
+        rig.Settings._closeButton!.OnClick.Invoke();
+
+        Assert.False(rig.Settings.GameObject.ActiveSelf);
+        Assert.True(rig.HospitalCanvas.Enabled);
+    }
+
     private static bool[] Shown(HospitalRig rig, UpgradeType type) =>
         Enumerable.Range(0, 5).Select(id => rig.ObjectOf(type, id).ActiveSelf).ToArray();
 }
