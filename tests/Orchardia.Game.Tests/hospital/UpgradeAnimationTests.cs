@@ -114,6 +114,22 @@ public class UpgradeAnimationTests
     }
 
     [Fact]
+    public void A_level_with_nothing_to_reveal_still_returns_the_camera_and_completes()
+    {
+        using var run = new GameRun();
+        var (level, item) = BuildLevel(run.World, replaces: false, target => AddDrop(target));
+        item.SetActive(true); // already shown: nothing is taken
+        bool completed = false;
+
+        level.Activate(true, () => completed = true);
+        Assert.Equal(UpgradeBaseComponent.RevealPriority, level.virtualCamera!.Priority);
+        run.RunSeconds(1.5);
+
+        Assert.True(completed);
+        Assert.Equal(UpgradeBaseComponent.RestPriority, level.virtualCamera.Priority);
+    }
+
+    [Fact]
     public void Each_play_raises_the_stored_delay_by_half_a_second()
     {
         using var run = new GameRun();
