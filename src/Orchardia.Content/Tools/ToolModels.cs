@@ -39,7 +39,7 @@ public static partial class ToolModels
     private static ToolModel Scalpel()
     {
         var model = new ToolModelBuilder(EItem.Scalpel) { Frame = Matrix4x4.CreateFromQuaternion(AboutZ(35f)) };
-        Vector2[] blade = { new(0f, 0f), new(0.03f, 0.035f), new(0.036f, 0.09f), new(0.018f, 0.135f), new(-0.012f, 0.14f), new(-0.012f, 0.03f) };
+        Vector2[] blade = { new(0f, 0f), new(0.04f, 0.045f), new(0.046f, 0.11f), new(0.02f, 0.15f), new(-0.013f, 0.15f), new(-0.014f, 0.035f) };
         model.Add(ToolPaint.Steel, Plate(blade, 0.006f, "Blade"), Vector3.Zero);
         model.Add(ToolPaint.Steel, Primitives.Cylinder(0.013f, 0.04f, Round), new Vector3(0f, 0.155f, 0f), scale: new Vector3(1.2f, 1f, 0.7f));
         model.Add(ToolPaint.Main, Primitives.Capsule(0.022f, 0.36f, Round, 4), new Vector3(0f, 0.35f, 0f), scale: new Vector3(1.25f, 1f, 0.6f));
@@ -54,12 +54,12 @@ public static partial class ToolModels
         var model = new ToolModelBuilder(EItem.Tweezers);
         for (int side = -1; side <= 1; side += 2)
         {
-            Vector2[] arm = { new(0.002f * side, 0f), new(0.008f * side, 0f), new(0.036f * side, 0.42f), new(0.02f * side, 0.42f) };
+            Vector2[] arm = { new(0.002f * side, 0f), new(0.012f * side, 0f), new(0.044f * side, 0.42f), new(0.02f * side, 0.42f) };
             model.Add(ToolPaint.Steel, Plate(arm, 0.012f, "Arm"), Vector3.Zero);
-            float lean = MathF.Atan2(0.026f, 0.42f) * 180f / MathF.PI * -side;
-            model.Add(ToolPaint.Main, Primitives.Box(new Vector3(0.012f, 0.12f, 0.016f)), new Vector3(0.03f * side, 0.24f, 0f), AboutZ(lean));
+            float lean = MathF.Atan2(0.027f, 0.42f) * 180f / MathF.PI * -side;
+            model.Add(ToolPaint.Main, Primitives.Box(new Vector3(0.024f, 0.13f, 0.016f)), new Vector3(0.02f * side, 0.24f, 0f), AboutZ(lean));
         }
-        model.Add(ToolPaint.Steel, Primitives.Capsule(0.014f, 0.08f, Round, 4), new Vector3(0f, 0.43f, 0f), AlongX, new Vector3(1f, 1f, 0.6f));
+        model.Add(ToolPaint.Steel, Primitives.Capsule(0.015f, 0.09f, Round, 4), new Vector3(0f, 0.43f, 0f), AlongX, new Vector3(1f, 1f, 0.6f));
         return model.Build();
     }
 

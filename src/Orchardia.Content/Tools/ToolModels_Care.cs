@@ -27,9 +27,9 @@ public static partial class ToolModels
     {
         var model = new ToolModelBuilder(EItem.Coton);
         var bud = Primitives.Sphere(0.5f, Round, 8);
-        model.Add(ToolPaint.Main, Primitives.Cylinder(0.0075f, 0.38f, 8), new Vector3(0f, 0.23f, 0f));
-        model.Add(ToolPaint.White, bud, new Vector3(0f, 0.032f, 0f), scale: new Vector3(0.036f, 0.064f, 0.036f));
-        model.Add(ToolPaint.White, bud, new Vector3(0f, 0.428f, 0f), scale: new Vector3(0.036f, 0.064f, 0.036f));
+        model.Add(ToolPaint.Main, Primitives.Cylinder(0.01f, 0.38f, 8), new Vector3(0f, 0.23f, 0f));
+        model.Add(ToolPaint.White, bud, new Vector3(0f, 0.032f, 0f), scale: new Vector3(0.042f, 0.07f, 0.042f));
+        model.Add(ToolPaint.White, bud, new Vector3(0f, 0.428f, 0f), scale: new Vector3(0.042f, 0.07f, 0.042f));
         return model.Build();
     }
 
@@ -53,11 +53,11 @@ public static partial class ToolModels
         model.Add(ToolPaint.Accent, Primitives.Torus(0.062f, 0.02f, 18, 8), new Vector3(0f, 0.02f, 0f), scale: new Vector3(1f, 1f, 0.65f));
         model.Add(ToolPaint.Main, Primitives.Cylinder(0.058f, 0.07f, 18), new Vector3(0f, 0.06f, 0f), scale: new Vector3(1f, 1f, 0.6f));
         model.Add(ToolPaint.Main, Primitives.Sphere(0.5f, 18, 10), new Vector3(0f, 0.15f, 0f), scale: new Vector3(0.17f, 0.16f, 0.08f));
-        var finger = Primitives.Capsule(0.026f, 0.13f, 12, 4);
-        float[] xs = { -0.05f, 0f, 0.05f };
+        var finger = Primitives.Capsule(0.03f, 0.14f, 12, 4);
+        float[] xs = { -0.056f, 0f, 0.056f };
         float[] lengths = { 0.9f, 1f, 0.93f };
         for (int i = 0; i < xs.Length; i++)
-            model.Add(ToolPaint.Main, finger, new Vector3(xs[i], 0.24f + 0.04f * lengths[i], 0f), AboutZ(-xs[i] * 60f), new Vector3(1f, lengths[i], 0.85f));
+            model.Add(ToolPaint.Main, finger, new Vector3(xs[i] * 1.1f, 0.25f + 0.04f * lengths[i], 0f), AboutZ(-xs[i] * 120f), new Vector3(1f, lengths[i], 0.85f));
         model.Add(ToolPaint.Main, finger, new Vector3(0.085f, 0.15f, -0.01f), AboutZ(-55f), new Vector3(1f, 0.75f, 0.85f));
         return model.Build();
     }

@@ -32,9 +32,9 @@ public static class ToolSkins
     {
         EItem.Scalpel => new ToolSkin("Classic", new Color(0.2f, 0.5f, 0.95f), new Color(0.95f, 0.95f, 1f)),
         EItem.Scissors => new ToolSkin("Classic", new Color(1f, 0.35f, 0.25f), new Color(0.3f, 0.3f, 0.35f)),
-        EItem.Tweezers => new ToolSkin("Classic", new Color(0.25f, 0.75f, 0.95f), Color.White),
+        EItem.Tweezers => new ToolSkin("Classic", new Color(1f, 0.55f, 0.2f), Color.White),
         EItem.Ultrasound => new ToolSkin("Classic", new Color(0.95f, 0.96f, 0.98f), new Color(0.3f, 0.65f, 1f)),
-        EItem.Coton => new ToolSkin("Classic", new Color(0.4f, 0.75f, 1f), Color.White),
+        EItem.Coton => new ToolSkin("Classic", new Color(0.2f, 0.4f, 0.95f), Color.White),
         EItem.Syringe => new ToolSkin("Classic", new Color(0.3f, 0.85f, 0.4f), new Color(1f, 0.6f, 0.15f)),
         EItem.Vacuum => new ToolSkin("Classic", new Color(1f, 0.8f, 0.2f), new Color(0.2f, 0.45f, 0.9f)),
         EItem.Shaver => new ToolSkin("Classic", new Color(0.55f, 0.4f, 0.95f), new Color(0.3f, 1f, 0.6f)),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orchardia.Engine;
 using Orchardia.Engine.Logging;
+using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.Rendering;
 using static Orchardia.Content.Tools.ToolShapes;
 
@@ -18,8 +19,13 @@ public sealed class ToolTray : Behaviour
     /// <summary>Height of the tray's rim above its floor.</summary>
     public const float RimHeight = 0.05f;
 
+    /// <summary>Thickness of the surgical cloth spread on the floor; the tools lie on it.</summary>
+    public const float ClothThickness = 0.006f;
+
     /// <summary>The spawn points, in the order of <see cref="ToolSkins.SpawnedTools"/>.</summary>
     public readonly List<Transform> spawnPoints = new();
+
+    private static readonly Color ClothColor = new(0.32f, 0.72f, 0.74f);
 
     private static readonly Quaternion LyingDown = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
@@ -41,6 +47,7 @@ public sealed class ToolTray : Behaviour
         var renderer = tray.AddComponent<MeshRenderer>();
         renderer.Mesh = TrayMesh();
         renderer.SharedMaterial = new ToolMaterials("Tray", default).For(ToolPaint.Steel);
+        AddCloth(world, tray.Transform);
         var component = tray.AddComponent<ToolTray>();
         for (int i = 0; i < ToolSkins.SpawnedTools.Length; i++)
             component.spawnPoints.Add(AddSpawnPoint(world, tray.Transform, ToolSkins.SpawnedTools[i]));
@@ -52,7 +59,7 @@ public sealed class ToolTray : Behaviour
         var (position, rotation) = RestPose(tool);
         var point = new GameObject(tool + "SpawnPoint", world);
         point.Transform.SetParent(tray, worldPositionStays: false);
-        point.Transform.SetLocalPositionAndRotation(position, rotation);
+        point.Transform.SetLocalPositionAndRotation(position + new Vector3(0f, ClothThickness, 0f), rotation);
         return point.Transform;
     }
 
@@ -71,6 +78,18 @@ public sealed class ToolTray : Behaviour
         EItem.AcneHand => (new Vector3(0.38f, 0.055f, 0.1f), LyingDown),
         _ => (new Vector3(0.74f, 0f, 0.3f), Quaternion.Identity),
     };
+
+    /// <summary>A teal cloth on the floor, so steel blades stand out against it.</summary>
+    private static void AddCloth(World world, Transform tray)
+    {
+        var cloth = new GameObject("Cloth", world);
+        cloth.Transform.SetParent(tray, worldPositionStays: false);
+        cloth.Transform.LocalPosition = new Vector3(0f, ClothThickness * 0.5f, 0f);
+        var renderer = cloth.AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitives.Box(new Vector3(Size.X - 0.12f, ClothThickness, Size.Z - 0.12f));
+        renderer.SharedMaterial = new Material(ShaderNames.Lit, "Tray cloth") { Color = ClothColor };
+        renderer.CastShadows = false;
+    }
 
     private static Mesh TrayMesh()
     {
