@@ -20,11 +20,13 @@ public static class ToolContent
     public static ToolManager Build(World world, Transform? parent, Vector3 trayPosition)
     {
         using var scope = world.Assemble();
-        var tray = ToolTray.Build(world, parent, trayPosition);
+        var models = new ToolModel[ToolSkins.SpawnedTools.Length];
+        for (int i = 0; i < models.Length; i++) models[i] = ToolModels.Build(ToolSkins.SpawnedTools[i]);
+        var tray = ToolTray.Build(world, parent, trayPosition, models);
         var holder = new GameObject("ToolManager", world);
         holder.Transform.SetParent(parent, worldPositionStays: false);
         var manager = holder.AddComponent<ToolManager>();
-        for (int i = 0; i < ToolSkins.SpawnedTools.Length; i++) manager.tools.Add(ToolTemplates.SkinDataOf(ToolSkins.SpawnedTools[i]));
+        for (int i = 0; i < models.Length; i++) manager.tools.Add(ToolTemplates.SkinDataOf(models[i]));
         WireSpawnPoints(manager, tray);
         return manager;
     }

@@ -28,8 +28,8 @@ public static partial class ToolModels
         var model = new ToolModelBuilder(EItem.Coton);
         var bud = Primitives.Sphere(0.5f, Round, 8);
         model.Add(ToolPaint.Main, Primitives.Cylinder(0.01f, 0.38f, 8), new Vector3(0f, 0.23f, 0f));
-        model.Add(ToolPaint.White, bud, new Vector3(0f, 0.032f, 0f), scale: new Vector3(0.042f, 0.07f, 0.042f));
-        model.Add(ToolPaint.White, bud, new Vector3(0f, 0.428f, 0f), scale: new Vector3(0.042f, 0.07f, 0.042f));
+        model.Add(ToolPaint.White, bud, new Vector3(0f, 0.035f, 0f), scale: new Vector3(0.042f, 0.07f, 0.042f));
+        model.Add(ToolPaint.White, bud, new Vector3(0f, 0.425f, 0f), scale: new Vector3(0.042f, 0.07f, 0.042f));
         return model.Build();
     }
 

@@ -15,9 +15,12 @@ public static class ToolTemplates
     public const int DisplayLayer = 26;
 
     /// <summary>The skin list of one tool, in unlock order, with every template of every skin.</summary>
-    public static SkinData SkinDataOf(EItem tool)
+    public static SkinData SkinDataOf(EItem tool) => SkinDataOf(ToolModels.Build(tool));
+
+    /// <summary>The skin list of the model's tool, every skin sharing <paramref name="model"/>'s meshes.</summary>
+    public static SkinData SkinDataOf(ToolModel model)
     {
-        var model = ToolModels.Build(tool);
+        var tool = model.Tool;
         var skins = ToolSkins.For(tool);
         var list = new List<Tool>(skins.Count);
         for (int i = 0; i < skins.Count; i++) list.Add(ToolOf(model, skins[i]));

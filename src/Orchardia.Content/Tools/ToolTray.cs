@@ -38,8 +38,11 @@ public sealed class ToolTray : Behaviour
         return null;
     }
 
-    /// <summary>Builds the tray under <paramref name="parent"/> at <paramref name="localPosition"/>, floor top at that height.</summary>
-    public static ToolTray Build(World world, Transform? parent, Vector3 localPosition)
+    /// <summary>
+    /// Builds the tray under <paramref name="parent"/> at <paramref name="localPosition"/>, floor top at that
+    /// height. Each spawn point is lifted so that its tool's model (from <paramref name="models"/>) rests on the cloth.
+    /// </summary>
+    public static ToolTray Build(World world, Transform? parent, Vector3 localPosition, IReadOnlyList<ToolModel> models)
     {
         var tray = new GameObject("ToolTray", world);
         tray.Transform.SetParent(parent, worldPositionStays: false);
@@ -50,32 +53,47 @@ public sealed class ToolTray : Behaviour
         AddCloth(world, tray.Transform);
         var component = tray.AddComponent<ToolTray>();
         for (int i = 0; i < ToolSkins.SpawnedTools.Length; i++)
-            component.spawnPoints.Add(AddSpawnPoint(world, tray.Transform, ToolSkins.SpawnedTools[i]));
+            component.spawnPoints.Add(AddSpawnPoint(world, tray.Transform, ToolSkins.SpawnedTools[i], models));
         return component;
     }
 
-    private static Transform AddSpawnPoint(World world, Transform tray, EItem tool)
+    private static Transform AddSpawnPoint(World world, Transform tray, EItem tool, IReadOnlyList<ToolModel> models)
     {
         var (position, rotation) = RestPose(tool);
+        float lift = ClothThickness + RestingLift(tool, rotation, models);
         var point = new GameObject(tool + "SpawnPoint", world);
         point.Transform.SetParent(tray, worldPositionStays: false);
-        point.Transform.SetLocalPositionAndRotation(position + new Vector3(0f, ClothThickness, 0f), rotation);
+        point.Transform.SetLocalPositionAndRotation(position + new Vector3(0f, lift, 0f), rotation);
         return point.Transform;
     }
 
-    /// <summary>Where a tool rests: its slot on the floor, lifted by half its thickness, laid along +z.</summary>
+    /// <summary>How far the tool's lowest point, turned to its rest rotation, lies below its origin.</summary>
+    private static float RestingLift(EItem tool, Quaternion rotation, IReadOnlyList<ToolModel> models)
+    {
+        float lowest = 0f;
+        for (int m = 0; m < models.Count; m++)
+        {
+            if (models[m].Tool != tool) continue;
+            var parts = models[m].Parts;
+            for (int p = 0; p < parts.Count; p++)
+                foreach (var position in parts[p].Mesh.Positions) lowest = MathF.Min(lowest, Vector3.Transform(position, rotation).Y);
+        }
+        return -lowest;
+    }
+
+    /// <summary>Where a tool rests: its slot on the floor (the model decides the height), laid along +z; the spray can stands.</summary>
     private static (Vector3 Position, Quaternion Rotation) RestPose(EItem tool) => tool switch
     {
         // The scalpel's handle leans in its model; turning it back keeps the handle inside its slot.
-        EItem.Scalpel => (new Vector3(-0.74f, 0.025f, -0.6f), Quaternion.Concatenate(AboutZ(-35f), LyingDown)),
-        EItem.Tweezers => (new Vector3(-0.37f, 0.01f, -0.6f), LyingDown),
-        EItem.Syringe => (new Vector3(0f, 0.036f, -0.6f), LyingDown),
-        EItem.Scissors => (new Vector3(0.37f, 0.015f, -0.6f), LyingDown),
-        EItem.Coton => (new Vector3(0.74f, 0.018f, -0.6f), LyingDown),
-        EItem.Shaver => (new Vector3(-0.74f, 0.05f, 0.07f), LyingDown),
-        EItem.Ultrasound => (new Vector3(-0.42f, 0.04f, 0.07f), LyingDown),
-        EItem.Vacuum => (new Vector3(-0.08f, 0.052f, 0.07f), LyingDown),
-        EItem.AcneHand => (new Vector3(0.38f, 0.055f, 0.1f), LyingDown),
+        EItem.Scalpel => (new Vector3(-0.74f, 0f, -0.6f), Quaternion.Concatenate(AboutZ(-35f), LyingDown)),
+        EItem.Tweezers => (new Vector3(-0.37f, 0f, -0.6f), LyingDown),
+        EItem.Syringe => (new Vector3(0f, 0f, -0.6f), LyingDown),
+        EItem.Scissors => (new Vector3(0.37f, 0f, -0.6f), LyingDown),
+        EItem.Coton => (new Vector3(0.74f, 0f, -0.6f), LyingDown),
+        EItem.Shaver => (new Vector3(-0.74f, 0f, 0.07f), LyingDown),
+        EItem.Ultrasound => (new Vector3(-0.42f, 0f, 0.07f), LyingDown),
+        EItem.Vacuum => (new Vector3(-0.08f, 0f, 0.07f), LyingDown),
+        EItem.AcneHand => (new Vector3(0.38f, 0f, 0.1f), LyingDown),
         _ => (new Vector3(0.74f, 0f, 0.3f), Quaternion.Identity),
     };
 

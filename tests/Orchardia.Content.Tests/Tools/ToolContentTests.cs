@@ -4,6 +4,7 @@ using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
 using Orchardia.Engine.Logging;
 using Orchardia.Engine.Preferences;
+using Orchardia.Engine.Rendering;
 
 namespace Orchardia.Content.Tests.Tools;
 
@@ -107,6 +108,46 @@ public sealed class ToolContentTests : IDisposable
             Assert.InRange(local.Y, 0f, 0.1f);
         }
     }
+
+    /// <summary>Every tool lies inside the tray's rim, above its cloth, and no two tools overlap.</summary>
+    [Fact]
+    public void The_tools_lie_apart_inside_the_tray()
+    {
+        ToolContent.Build(World, _table.Transform);
+        var tray = World.FindObjectOfType<ToolTray>()!;
+        var trayMin = tray.Transform.Position - ToolTray.Size * 0.5f;
+        var trayMax = tray.Transform.Position + ToolTray.Size * 0.5f;
+        var footprints = ToolSkins.SpawnedTools.Select(tool => (tool, box: WorldBox(Assert.Single(ToolCopies(tool))))).ToList();
+
+        foreach (var (tool, box) in footprints)
+        {
+            Assert.True(box.Min.X > trayMin.X && box.Max.X < trayMax.X && box.Min.Z > trayMin.Z && box.Max.Z < trayMax.Z, $"{tool} sticks out of the tray");
+            Assert.True(box.Min.Y >= tray.Transform.Position.Y + ToolTray.ClothThickness - 1e-3f, $"{tool} sinks into the tray");
+        }
+        for (int i = 0; i < footprints.Count; i++)
+            for (int j = i + 1; j < footprints.Count; j++)
+                Assert.False(OverlapOnFloor(footprints[i].box, footprints[j].box), $"{footprints[i].tool} and {footprints[j].tool} overlap");
+    }
+
+    private static (Vector3 Min, Vector3 Max) WorldBox(GameObject tool)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var renderer in tool.GetComponentsInChildren<MeshRenderer>())
+        {
+            var matrix = renderer.Transform.LocalToWorldMatrix;
+            foreach (var position in renderer.Mesh!.Positions)
+            {
+                var world = Vector3.Transform(position, matrix);
+                min = Vector3.Min(min, world);
+                max = Vector3.Max(max, world);
+            }
+        }
+        return (min, max);
+    }
+
+    private static bool OverlapOnFloor((Vector3 Min, Vector3 Max) a, (Vector3 Min, Vector3 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Z < b.Max.Z && b.Min.Z < a.Max.Z;
 
     private List<GameObject> ToolCopies(EItem tool)
     {

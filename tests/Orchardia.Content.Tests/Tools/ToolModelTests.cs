@@ -57,6 +57,19 @@ public class ToolModelTests
         Assert.InRange(MathF.Min(size.X, MathF.Min(size.Y, size.Z)), 0.005f, 0.2f);
     }
 
+    /// <summary>The origin is the working point: the scalpel lands its tip, the probe its face, the can its base on the spot it is sent to.</summary>
+    [Theory]
+    [MemberData(nameof(SpawnedTools))]
+    public void Every_tool_rests_its_working_end_on_the_origin(EItem tool)
+    {
+        var model = ToolModels.Build(tool);
+        var (min, _) = Extent(model);
+        var lowest = model.Parts.SelectMany(p => p.Mesh.Positions).Where(p => p.Y < min.Y + 1e-3f);
+
+        Assert.InRange(min.Y, -2.5e-3f, 2.5e-3f);
+        Assert.All(lowest, p => Assert.True(new Vector2(p.X, p.Z).Length() < 0.1f, $"{tool}'s lowest point {p} is off its axis"));
+    }
+
     [Theory]
     [InlineData(EItem.None)]
     [InlineData(EItem.BandAid)]
