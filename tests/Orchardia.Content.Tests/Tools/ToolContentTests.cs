@@ -59,6 +59,20 @@ public sealed class ToolContentTests : IDisposable
     }
 
     [Fact]
+    public void Inside_the_scene_assembly_the_tools_are_created_when_the_assembly_ends()
+    {
+        ToolManager manager;
+        using (World.Assemble())
+        {
+            manager = ToolContent.Build(World, _table.Transform);
+            Assert.Null(manager.scalpelController);
+        }
+
+        Assert.NotNull(manager.scalpelController);
+        Assert.All(ToolSkins.SpawnedTools, tool => Assert.Single(ToolCopies(tool)));
+    }
+
+    [Fact]
     public void Every_tool_is_written_into_its_field_of_the_manager()
     {
         var manager = ToolContent.Build(World, _table.Transform);
