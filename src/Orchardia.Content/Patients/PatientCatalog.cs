@@ -1,0 +1,16 @@
+using Orchardia.Engine.Resources;
+
+namespace Orchardia.Content.Patients;
+
+/// <summary>The patient templates the levels name: "Fruits/Tomato" to "Fruits/Pepper".</summary>
+public static class PatientCatalog
+{
+    /// <summary>The patients' names, as levels give them.</summary>
+    public static IReadOnlyList<string> Names { get; } = FruitShapes.All.Select(shape => shape.Name).ToArray();
+
+    /// <summary>Registers every patient template under "Fruits/"; each builds its meshes the first time it is used.</summary>
+    public static void RegisterAll(ResourceRegistry resources)
+    {
+        foreach (var shape in FruitShapes.All) resources.RegisterTemplate(PatientBuilder.Folder + shape.Name, PatientBuilder.CreateTemplate(shape));
+    }
+}
