@@ -1,5 +1,6 @@
 using System.Globalization;
 using Korvane.Ads;
+using Korvane.Experiments;
 using Korvane.Privacy;
 using Orchardia.Engine.Logging;
 using Orchardia.Engine.Mathematics;
@@ -25,6 +26,7 @@ public sealed class AdManager
     private double _sinceStart;
     private double _retryIn = -1;
     private bool _loaded;
+    private bool _screenOpenAtLastStep;
 
     internal AdManager(KorvaneSettings settings, RandomSource random, ConsentScreen consentScreen)
     {
@@ -87,6 +89,20 @@ public sealed class AdManager
 
     /// <summary>True when the player is in a region where privacy consent applies.</summary>
     public bool DoesConsentApply => ConsentScreen.Applies;
+
+    /// <summary>
+    /// True while a screen of the service covers the game (a rewarded ad, the privacy choices, the mediation
+    /// debugger or the experiment panel), and for the rest of the frame in which the last one closed, so the
+    /// release that pressed its close button is not taken for a tap on the game. The UI below gets no presses
+    /// then, but the pointer is one device: game code that reads <c>World.Input</c> ignores it while this is true.
+    /// </summary>
+    public bool IsShowingOverlay => IsScreenOpen || _screenOpenAtLastStep;
+
+    /// <summary>The experiment panel, which covers the game too; set by the service.</summary>
+    internal ABTestPanel? ExperimentPanel { get; set; }
+
+    private bool IsScreenOpen =>
+        CurrentAd is not null || ConsentScreen.IsOpen || MediationDebugger.IsOpen || ExperimentPanel is { IsOpen: true };
 
     /// <summary>True when a rewarded ad can be shown now: the service is ready, an ad is loaded and none is on screen.</summary>
     public bool IsRewardedAdAvailable() => IsReady && _loaded && CurrentAd is null;
@@ -176,8 +192,17 @@ public sealed class AdManager
         }
     }
 
-    /// <summary>Runs the ready countdown, the ad on screen and the ad network's retries by real seconds.</summary>
+    /// <summary>
+    /// Runs the ready countdown, the ad on screen and the ad network's retries by real seconds. It runs after
+    /// Update, so it also notes whether a screen is still open for <see cref="IsShowingOverlay"/> in the next frame.
+    /// </summary>
     internal void Step(float unscaledDelta)
+    {
+        StepAds(unscaledDelta);
+        _screenOpenAtLastStep = IsScreenOpen;
+    }
+
+    private void StepAds(float unscaledDelta)
     {
         if (!IsReady)
         {

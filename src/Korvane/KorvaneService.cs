@@ -1,4 +1,5 @@
 using Korvane.Experiments;
+using Korvane.Overlays;
 using Korvane.Privacy;
 using Korvane.Remote;
 using Korvane.Storage;
@@ -26,8 +27,8 @@ public sealed class KorvaneService : IDisposable
     private readonly EventWriter? _writer;
 
     /// <summary>
-    /// Builds a service for <paramref name="world"/> without making it the one the static calls reach
-    /// (tests and tools); <see cref="Start"/> is the usual way in.
+    /// Builds a service for <paramref name="world"/>, its overlay included, without making it the one the static
+    /// calls reach (tests and tools); <see cref="Start"/> is the usual way in.
     /// </summary>
     public KorvaneService(World world, KorvaneSettings settings)
     {
@@ -41,13 +42,14 @@ public sealed class KorvaneService : IDisposable
         RemoteVariables = new RemoteVariables(Path.Combine(DataDirectory, RemoteVariablesFileName), settings.RemoteOverrides);
 
         var consent = new ConsentScreen(world.Preferences, settings.ConsentApplies);
-        Ads = new AdManager(settings, new RandomSource(settings.Seed ?? world.Random.Seed), consent);
+        Ads = new AdManager(settings, new RandomSource(settings.Seed ?? world.Random.Seed), consent) { ExperimentPanel = ABTestPanel };
 
         var store = EventStore.Open(Path.Combine(DataDirectory, AnalyticsFileName));
         if (store is not null) _writer = new EventWriter(store, settings.EventFlushInterval, settings.EventBatchSize);
         Events = new EventRecorder(_writer, SessionId, settings.UtcNow ?? (static () => DateTime.UtcNow), () => consent.AnalyticsAllowed);
 
         world.AddSystem(new KorvaneFrameSystem(world, this), FramePhase.Animation);
+        Overlay = KorvaneOverlay.Create(world, this);
     }
 
     /// <summary>The service the static calls reach, or null before <see cref="Start"/> and after <see cref="Shutdown"/>.</summary>
@@ -73,6 +75,9 @@ public sealed class KorvaneService : IDisposable
     public RemoteVariables RemoteVariables { get; }
 
     public EventRecorder Events { get; }
+
+    /// <summary>The service's own screens: a canvas above every game canvas that shows the ad, banner and panel states.</summary>
+    public KorvaneOverlay Overlay { get; }
 
     public bool IsDisposed { get; private set; }
 

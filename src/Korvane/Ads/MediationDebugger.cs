@@ -14,6 +14,9 @@ public sealed class MediationDebugger
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>Counts up each time the lines are rebuilt; a view compares it to redraw only after a change.</summary>
+    public int Version { get; private set; }
+
     public IReadOnlyList<string> Lines
     {
         get
@@ -23,6 +26,7 @@ public sealed class MediationDebugger
                 _lines.Clear();
                 _describe(_lines);
                 _stale = false;
+                Version++;
             }
             return _lines;
         }

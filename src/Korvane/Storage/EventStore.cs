@@ -1,3 +1,4 @@
+using Orchardia.Engine.Storage;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Orchardia.Engine.Logging;
@@ -13,9 +14,6 @@ internal sealed class EventStore : IDisposable
 {
     public const int FormatVersion = 1;
 
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
-    private static readonly string[] SiblingSuffixes = { "-wal", "-shm", "-journal" };
     private static readonly string[] Columns = { "id", "time", "session_id", "kind", "name", "parameters", "seconds" };
 
     private const string CreateSql = """
@@ -171,7 +169,7 @@ internal sealed class EventStore : IDisposable
         string movedTo;
         try
         {
-            movedTo = MoveAside(path);
+            movedTo = DamagedDatabase.MoveAside(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -191,35 +189,7 @@ internal sealed class EventStore : IDisposable
         }
     }
 
-    /// <summary>Renames the file and its journal files to <c>&lt;name&gt;.corrupt-&lt;time&gt;</c>; returns the new name.</summary>
-    private static string MoveAside(string path)
-    {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (int attempt = 2; IsTaken(target); attempt++) target = $"{path}.corrupt-{stamp}-{attempt}";
-
-        // Journals first: a journal left beside the fresh file would be replayed into it.
-        foreach (var suffix in SiblingSuffixes)
-        {
-            if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
-        }
-        File.Move(path, target);
-        return target;
-    }
-
-    private static bool IsTaken(string target)
-    {
-        if (File.Exists(target)) return true;
-        foreach (var suffix in SiblingSuffixes)
-        {
-            if (File.Exists(target + suffix)) return true;
-        }
-        return false;
-    }
-
-    private static bool IsDamage(Exception ex) =>
-        ex is InvalidDataException
-        || ex is SqliteException { SqliteErrorCode: var code } && (code & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+    private static bool IsDamage(Exception ex) => ex is InvalidDataException || DamagedDatabase.IsDamage(ex);
 
     private static object? Scalar(SqliteConnection connection, string sql)
     {

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Orchardia.Engine.Storage;
 using Microsoft.Data.Sqlite;
 using Orchardia.Engine.Logging;
 
@@ -13,9 +13,6 @@ namespace Orchardia.Engine.Preferences;
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
-    private static readonly string[] SiblingSuffixes = { "-wal", "-shm", "-journal" };
 
     private readonly object _gate = new();
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
@@ -181,7 +178,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         string movedTo;
         try
         {
-            movedTo = MoveAside();
+            movedTo = DamagedDatabase.MoveAside(Path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -199,32 +196,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    /// <summary>Renames the file and its journal files to <c>&lt;name&gt;.corrupt-&lt;time&gt;</c>; returns the new name.</summary>
-    private string MoveAside()
-    {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{Path}.corrupt-{stamp}";
-        for (var attempt = 2; TakenWithSiblings(target); attempt++) target = $"{Path}.corrupt-{stamp}-{attempt}";
-
-        // Journals first: a journal left beside the fresh file would be replayed into it.
-        foreach (var suffix in SiblingSuffixes)
-        {
-            if (File.Exists(Path + suffix)) File.Move(Path + suffix, target + suffix);
-        }
-        File.Move(Path, target);
-        return target;
-    }
-
-    private static bool TakenWithSiblings(string target)
-    {
-        if (File.Exists(target)) return true;
-        foreach (var suffix in SiblingSuffixes)
-        {
-            if (File.Exists(target + suffix)) return true;
-        }
-        return false;
-    }
-
     private PreferenceDatabase? FallBackToMemory(string reason)
     {
         _values.Clear();
@@ -232,9 +203,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return null;
     }
 
-    private static bool IsDamage(Exception ex) =>
-        ex is DamagedStoreException
-        || ex is SqliteException { SqliteErrorCode: var code } && (code & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+    private static bool IsDamage(Exception ex) => ex is DamagedStoreException || DamagedDatabase.IsDamage(ex);
 
     private static string Describe(Exception ex)
     {

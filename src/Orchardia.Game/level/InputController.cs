@@ -32,6 +32,8 @@ public class InputController : Behaviour
 
     protected override void Update()
     {
+        // The service's full-screen screens (a rewarded ad, the privacy choices) own the pointer while open.
+        if (Korvane.AdManager.Instance.IsShowingOverlay) return;
         var input = Input;
         var position = input.PointerPosition;
         if (input.PointerPressed)

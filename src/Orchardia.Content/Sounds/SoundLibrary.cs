@@ -1,0 +1,99 @@
+using System.Collections.Concurrent;
+using Orchardia.Engine.Audio;
+using Orchardia.Engine.Logging;
+
+namespace Orchardia.Content.Sounds;
+
+/// <summary>
+/// Every sound of the game, synthesised on request and named like the game's sound types. Effects take a
+/// few milliseconds and are made fresh on every call; the music takes longer, so it is made once per
+/// sample rate, on first request or ahead of time through <see cref="PrepareMusic"/>, and shared.
+/// </summary>
+public static class SoundLibrary
+{
+    public const int DefaultSampleRate = 44100;
+    public const int MinimumSampleRate = 8000;
+    public const int MaximumSampleRate = 192000;
+
+    private const string Music = "BackgroundMusic";
+
+    private static readonly (string Name, bool Loops, Func<string, int, AudioClip> Make)[] Catalogue =
+    {
+        ("DomatesKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Tomato, r)),
+        ("MuzKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Banana, r)),
+        ("PortakalKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Orange, r)),
+        ("ElmaKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Apple, r)),
+        ("SoganKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Onion, r)),
+        ("KarpuzKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Watermelon, r)),
+        ("AvakadoKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Avocado, r)),
+        ("PatlicanKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Aubergine, r)),
+        ("BiberKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Pepper, r)),
+        ("LevelEnd", false, Jingles.LevelEnd),
+        ("x3RewardedButton", false, InterfaceSounds.TripleReward),
+        ("UpgradeButton", false, InterfaceSounds.Upgrade),
+        ("HomeBackButton", false, InterfaceSounds.HomeBack),
+        ("HomeButton", false, InterfaceSounds.Home),
+        ("StageSuccess", false, Jingles.StageSuccess),
+        ("RewardedButton", false, InterfaceSounds.Rewarded),
+        ("DeactiveUpgradeButton", false, InterfaceSounds.Denied),
+        ("SkipButton", false, InterfaceSounds.Click),
+        (Music, true, BackgroundMusic.Create),
+    };
+
+    private static readonly ConcurrentDictionary<int, Lazy<AudioClip>> MusicByRate = new();
+
+    /// <summary>The name of every sound, in the order of the game's sound types.</summary>
+    public static IReadOnlyList<string> Names { get; } = Array.AsReadOnly(Array.ConvertAll(Catalogue, entry => entry.Name));
+
+    /// <summary>Whether <paramref name="name"/> is made to play looped (cutting sounds and the music); false for unknown names.</summary>
+    public static bool Loops(string name)
+    {
+        int index = IndexOf(name);
+        return index >= 0 && Catalogue[index].Loops;
+    }
+
+    /// <summary>
+    /// The sound called <paramref name="name"/> as a mono clip at <paramref name="sampleRate"/>. An unknown
+    /// name is logged and gives a short silence; a rate outside 8 to 192 kHz is logged and 44.1 kHz used.
+    /// </summary>
+    public static AudioClip Create(string name, int sampleRate = DefaultSampleRate)
+    {
+        sampleRate = CheckedRate(name, sampleRate);
+        int index = IndexOf(name);
+        if (index < 0)
+        {
+            Log.Warning($"SoundLibrary: there is no sound called '{name}'; a short silence plays instead.");
+            return AudioClip.Silent(name ?? "", 0.05f, sampleRate);
+        }
+        if (name == Music) return MusicAt(sampleRate).Value;
+        var entry = Catalogue[index];
+        return entry.Make(entry.Name, sampleRate);
+    }
+
+    /// <summary>
+    /// Starts making the music on a worker thread so that the first <see cref="Create"/> of it returns at once
+    /// (or waits only for the rest). The task ends with the clip.
+    /// </summary>
+    public static Task<AudioClip> PrepareMusic(int sampleRate = DefaultSampleRate)
+    {
+        var music = MusicAt(CheckedRate(Music, sampleRate));
+        return music.IsValueCreated ? Task.FromResult(music.Value) : Task.Run(() => music.Value);
+    }
+
+    private static Lazy<AudioClip> MusicAt(int sampleRate) =>
+        MusicByRate.GetOrAdd(sampleRate, rate => new Lazy<AudioClip>(() => BackgroundMusic.Create(Music, rate)));
+
+    private static int IndexOf(string? name)
+    {
+        for (int i = 0; i < Catalogue.Length; i++)
+            if (string.Equals(Catalogue[i].Name, name, StringComparison.Ordinal)) return i;
+        return -1;
+    }
+
+    private static int CheckedRate(string? name, int sampleRate)
+    {
+        if (sampleRate is >= MinimumSampleRate and <= MaximumSampleRate) return sampleRate;
+        Log.Warning($"SoundLibrary: '{name}' asked for at {sampleRate} Hz, outside {MinimumSampleRate} to {MaximumSampleRate} Hz; {DefaultSampleRate} Hz used.");
+        return DefaultSampleRate;
+    }
+}
