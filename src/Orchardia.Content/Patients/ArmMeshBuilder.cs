@@ -51,7 +51,7 @@ internal static class ArmMeshBuilder
         for (int v = 0; v < target.Length; v++)
         {
             var p = arm.Positions[v];
-            float share = SmoothStep(elbow.X - thickness, elbow.X + thickness, p.X);
+            float share = PatientMath.Smooth(elbow.X - thickness, elbow.X + thickness, p.X);
             float turn = angle * share;
             var offset = p - elbow;
             float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
@@ -60,9 +60,4 @@ internal static class ArmMeshBuilder
         arm.AddBlendShapeFromTarget(BendShapeName, target);
     }
 
-    private static float SmoothStep(float from, float to, float x)
-    {
-        float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
-        return t * t * (3f - 2f * t);
-    }
 }

@@ -40,7 +40,8 @@ internal static class BodyMeshBuilder
         {
             along[i] = (float)i / (rings - 1);
             axis[i] = AxisPoint(profile, along[i]);
-            for (int j = 0; j < perRing; j++) positions[i * perRing + j] = SkinPoint(profile, along[i], axis[i], columns[j].Angle);
+            var up = RingUp(profile, along[i]);
+            for (int j = 0; j < perRing; j++) positions[i * perRing + j] = SkinPoint(profile, along[i], axis[i], up, columns[j].Angle);
         }
         float lift = PressBottom(profile, positions);
         for (int i = 0; i < rings; i++) axis[i].Y += lift;
@@ -120,16 +121,29 @@ internal static class BodyMeshBuilder
 
     private static Vector3 AxisPoint(BodyProfile profile, float along)
     {
+        if (profile.Axis is { } path) return path(along);
         float z = -0.5f * profile.Length * MathF.Cos(MathF.PI * along);
         float middle = 2f * along - 1f;
         return new Vector3(0f, profile.Bend * middle * middle, z);
     }
 
-    private static Vector3 SkinPoint(BodyProfile profile, float along, Vector3 axisPoint, float angleDegrees)
+    /// <summary>The ring's up: square to the axis there, in the y-z plane (+y for a straight body).</summary>
+    private static Vector3 RingUp(BodyProfile profile, float along)
+    {
+        const float step = 0.01f;
+        var tangent = AxisPoint(profile, MathF.Min(along + step, 1f)) - AxisPoint(profile, MathF.Max(along - step, 0f));
+        tangent.X = 0f;
+        if (tangent.LengthSquared() < 1e-12f) return Vector3.UnitY;
+        tangent = Vector3.Normalize(tangent);
+        var up = Vector3.UnitY - tangent * tangent.Y;
+        return up.LengthSquared() < 1e-8f ? -Vector3.UnitZ * MathF.Sign(tangent.Y) : Vector3.Normalize(up);
+    }
+
+    private static Vector3 SkinPoint(BodyProfile profile, float along, Vector3 axisPoint, Vector3 up, float angleDegrees)
     {
         float radius = profile.Radius?.Invoke(along) ?? BodyProfile.SphereRadius(along);
         float angle = angleDegrees * MathF.PI / 180f;
-        var position = axisPoint + new Vector3(profile.Width * radius * MathF.Cos(angle), profile.Height * radius * MathF.Sin(angle), 0f);
+        var position = axisPoint + Vector3.UnitX * (profile.Width * radius * MathF.Cos(angle)) + up * (profile.Height * radius * MathF.Sin(angle));
         if (profile.Sculpt is null) return position;
         var direction = position.LengthSquared() > 1e-12f ? Vector3.Normalize(position) : Vector3.UnitZ;
         return profile.Sculpt(new BodyPoint(along, angleDegrees, position, direction, axisPoint));

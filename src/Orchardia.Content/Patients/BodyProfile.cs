@@ -24,8 +24,15 @@ public sealed class BodyProfile
     /// </summary>
     public Func<float, float>? Radius { get; init; }
 
-    /// <summary>How far both ends rise above the middle (a banana's curve).</summary>
+    /// <summary>How far both ends rise above the middle (a gentle curve of the whole length).</summary>
     public float Bend { get; init; }
+
+    /// <summary>
+    /// The body's axis as a path from the front end (0) to the back end (1) in the y-z plane, for bodies that
+    /// curl (a banana raising its head); it replaces <see cref="Length"/> and <see cref="Bend"/>. The rings stand
+    /// square to the path.
+    /// </summary>
+    public Func<float, System.Numerics.Vector3>? Axis { get; init; }
 
     /// <summary>Moves a point of the unsculpted body to its final place; null leaves it.</summary>
     public Func<BodyPoint, Vector3>? Sculpt { get; init; }

@@ -28,6 +28,7 @@ internal sealed class EyeRig
     public required Transform Lid { get; init; }
     public required Renderer PupilRenderer { get; init; }
     public required Renderer HeartRenderer { get; init; }
+    public required Renderer HighlightRenderer { get; init; }
     public required Renderer LidRenderer { get; init; }
 
     /// <summary>The eye's size at rest (the face's eye radius).</summary>
@@ -48,15 +49,18 @@ internal sealed class EyeRig
         float pupil = pupilScale * (1f - heart);
         FaceRig.BlendPosition(Pupil, new Vector3(x, y, front + 0.07f), weight);
         FaceRig.BlendScale(Pupil, FaceRig.AtLeast(PupilSize * pupil), weight);
-        FaceRig.BlendPosition(Highlight, new Vector3(x + 0.2f, y + 0.22f, FrontOfWhite(x + 0.2f, y + 0.22f) - 0.06f), weight);
-        FaceRig.BlendScale(Highlight, new Vector3(HighlightSize * (0.6f + 0.4f * pupilScale)), weight);
-        FaceRig.BlendPosition(Heart, new Vector3(x, y + 0.03f, front - 0.02f), weight);
-        FaceRig.BlendScale(Heart, FaceRig.AtLeast(HeartSize * (heart * pupilScale)), weight);
         float shut = Math.Clamp(lid, 0f, 1f);
+        // The glint and the hearts stand proud of the white, so a lid nearly down hides them outright.
+        float showing = 1f - PatientMath.Smooth(0.55f, 0.85f, shut);
+        FaceRig.BlendPosition(Highlight, new Vector3(x + 0.2f, y + 0.22f, FrontOfWhite(x + 0.2f, y + 0.22f) - 0.06f), weight);
+        FaceRig.BlendScale(Highlight, FaceRig.AtLeast(new Vector3(HighlightSize * (0.6f + 0.4f * pupilScale) * showing)), weight);
+        FaceRig.BlendPosition(Heart, new Vector3(x, y + 0.03f, front - 0.02f), weight);
+        FaceRig.BlendScale(Heart, FaceRig.AtLeast(HeartSize * (heart * pupilScale * showing)), weight);
         FaceRig.BlendPosition(Lid, new Vector3(0f, LidSize.Y * (1f - shut) - 0.08f * shut, -WhiteLift), weight);
         FaceRig.BlendScale(Lid, FaceRig.AtLeast(new Vector3(LidSize.X, LidSize.Y * shut, LidSize.Z)), weight);
         PupilRenderer.Enabled = Pupil.LocalScale.X > FaceRig.Hidden;
         HeartRenderer.Enabled = Heart.LocalScale.X > FaceRig.Hidden;
+        HighlightRenderer.Enabled = Highlight.LocalScale.X > FaceRig.Hidden;
         LidRenderer.Enabled = Lid.LocalScale.Y > FaceRig.Hidden;
     }
 }

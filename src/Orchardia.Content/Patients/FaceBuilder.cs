@@ -84,7 +84,7 @@ internal static class FaceBuilder
         return new EyeRig
         {
             Eye = eye.Transform, Pupil = pupil.Transform, Highlight = glint.Transform, Heart = heart.Transform, Lid = lid.Transform,
-            PupilRenderer = pupil, HeartRenderer = heart, LidRenderer = lid, Radius = radius,
+            PupilRenderer = pupil, HeartRenderer = heart, HighlightRenderer = glint, LidRenderer = lid, Radius = radius,
         };
     }
 

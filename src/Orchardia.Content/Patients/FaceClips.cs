@@ -68,8 +68,8 @@ internal static class FaceClips
     private static FacePose IdleCalm(float t)
     {
         var pose = FacePose.Neutral;
-        pose.LidLeft = pose.LidRight = 0.12f + Blink(t, 0.82f);
-        pose.Look = new Vector2(0.25f * MathF.Sin(t * MathF.Tau), 0.05f);
+        pose.LidLeft = pose.LidRight = Blink(t, 0.82f);
+        pose.Look = new Vector2(0.25f * MathF.Sin(t * MathF.Tau), 0.15f);
         pose.BrowRaiseLeft = pose.BrowRaiseRight = 0.05f;
         return pose;
     }
@@ -88,7 +88,7 @@ internal static class FaceClips
     private static FacePose IdleCheerful(float t)
     {
         var pose = FacePose.Neutral;
-        pose.LidLeft = pose.LidRight = 0.28f + Blink(t, 0.6f) * 0.72f;
+        pose.LidLeft = pose.LidRight = 0.22f + Blink(t, 0.6f) * 0.78f;
         pose.BrowRaiseLeft = pose.BrowRaiseRight = 0.18f + 0.04f * MathF.Sin(t * MathF.Tau * 2f);
         pose.Blush = 0.45f;
         pose.Look = new Vector2(0f, 0.2f);
@@ -191,7 +191,7 @@ internal static class FaceClips
         pose.Look = new Vector2(0f, -0.15f);
         pose.BrowRaiseLeft = pose.BrowRaiseRight = 0.15f;
         pose.BrowTiltLeft = pose.BrowTiltRight = 26f;
-        pose.Tears = 1f - Smooth(0.8f, 1f, t);
+        pose.Tears = 1f - PatientMath.Smooth(0.8f, 1f, t);
         pose.TearFall = t;
         pose.MouthScale = new Vector2(0.9f, 1f);
         return pose;
@@ -245,7 +245,7 @@ internal static class FaceClips
     {
         float phase = t * 4f;
         int step = (int)phase % 4;
-        float into = Smooth(0f, 0.25f, phase - MathF.Floor(phase));
+        float into = PatientMath.Smooth(0f, 0.25f, phase - MathF.Floor(phase));
         float from = step switch { 0 => 0f, 1 => -1f, 2 => 0f, _ => 1f };
         float to = step switch { 0 => -1f, 1 => 0f, 2 => 1f, _ => 0f };
         return from + (to - from) * into;
@@ -254,11 +254,6 @@ internal static class FaceClips
     private static Vector2 Shake(float t, float amount) =>
         new(amount * MathF.Sin(t * MathF.Tau * 7f), amount * 0.6f * MathF.Sin(t * MathF.Tau * 11f + 1f));
 
-    private static float Smooth(float from, float to, float t)
-    {
-        float x = Math.Clamp((t - from) / (to - from), 0f, 1f);
-        return x * x * (3f - 2f * x);
-    }
 
     /// <summary>One clip's length in seconds and its pose at each normalized time.</summary>
     private readonly record struct FaceMotion(float Seconds, Func<float, FacePose> Pose);

@@ -22,11 +22,11 @@ public sealed class FacePlacement
     public float EyeHeight { get; init; } = 0.07f;
 
     /// <summary>Half the mouth's widest opening.</summary>
-    public float MouthWidth { get; init; } = 0.09f;
+    public float MouthWidth { get; init; } = 0.12f;
 
     /// <summary>The mouth's tallest opening.</summary>
-    public float MouthHeight { get; init; } = 0.1f;
+    public float MouthHeight { get; init; } = 0.13f;
 
     /// <summary>Depth of the mouth's centre below the face's centre.</summary>
-    public float MouthDrop { get; init; } = 0.07f;
+    public float MouthDrop { get; init; } = 0.08f;
 }

@@ -71,9 +71,9 @@ internal static class MouthMeshBuilder
     /// <summary>A closed mouth: a thin line with its corners turned up.</summary>
     private static (float Width, float Upper, float Lower) Neutral(float x)
     {
-        float centre = 0.14f * x * x - 0.1f;
-        float half = 0.05f * (1f - 0.55f * x * x);
-        return (0.55f, centre + half, centre - half);
+        float centre = 0.16f * x * x - 0.12f;
+        float half = 0.065f * (1f - 0.55f * x * x);
+        return (0.68f, centre + half, centre - half);
     }
 
     /// <summary>A wide open grin: a flat top and a deep round bottom.</summary>

@@ -10,8 +10,8 @@ namespace Orchardia.Content.Patients;
 /// </summary>
 internal static class SkinTextures
 {
-    public const int Width = 256;
-    public const int Height = 128;
+    public const int Width = 512;
+    public const int Height = 256;
 
     private const float SkinEnd = 0.75f;
     private const float FleshStart = 0.79f;
@@ -51,8 +51,8 @@ internal static class SkinTextures
         {
             SkinPattern.Stripes => Stripe(around, v, count),
             SkinPattern.Speckles => Speck(around, v, count),
-            SkinPattern.Streaks => Streak(around, v, count) * 0.55f,
-            SkinPattern.Lines => Line(around, count) * 0.55f * Mathf.SmoothStep(0.1f, 0.45f, v),
+            SkinPattern.Streaks => Streak(around, v, count) * 0.4f,
+            SkinPattern.Lines => Line(around, count) * 0.55f * PatientMath.Smooth(0.1f, 0.45f, v),
             _ => 0f,
         };
         var skin = Color.Lerp(colors.Skin, colors.Pattern, mark);
@@ -66,7 +66,7 @@ internal static class SkinTextures
         float wave = 0.09f * MathF.Sin(v * MathF.Tau * 2.5f + around * 7f) + 0.04f * MathF.Sin(v * MathF.Tau * 6f);
         float phase = Fraction(around * count + wave);
         float distance = MathF.Abs(phase - 0.5f);
-        return 1f - Mathf.SmoothStep(0.16f, 0.24f, distance);
+        return 1f - PatientMath.Smooth(0.16f, 0.24f, distance);
     }
 
     private static float Speck(float around, float v, float count)
@@ -80,27 +80,29 @@ internal static class SkinTextures
         float ov = 0.25f + 0.5f * ((hash >> 16) & 255) / 255f;
         float du = cu - iu - ou, dv = cv - iv - ov;
         float distance = MathF.Sqrt(du * du + dv * dv);
-        return 1f - Mathf.SmoothStep(0.12f, 0.2f, distance);
+        return 1f - PatientMath.Smooth(0.12f, 0.2f, distance);
     }
 
     private static float Streak(float around, float v, float count)
     {
-        float wobble = 0.02f * MathF.Sin(v * MathF.Tau * 1.5f);
-        float fine = MathF.Sin((around + wobble) * MathF.Tau * count * 2.3f) * 0.6f + MathF.Sin((around - wobble) * MathF.Tau * count * 4.1f + 1.3f) * 0.4f;
-        return Mathf.SmoothStep(0.35f, 0.75f, fine) * Mathf.SmoothStep(0.05f, 0.3f, v);
+        // Long, thin streaks that wander a little and fade out towards both ends.
+        float wobble = 0.012f * MathF.Sin(v * MathF.Tau * 1.5f + around * 11f);
+        float fine = MathF.Sin((around + wobble) * MathF.Tau * count * 3f) * 0.6f + MathF.Sin((around - wobble) * MathF.Tau * count * 5f + 1.3f) * 0.4f;
+        float ends = PatientMath.Smooth(0.05f, 0.3f, v) * (1f - PatientMath.Smooth(0.8f, 0.97f, v));
+        return PatientMath.Smooth(0.55f, 0.85f, fine) * ends;
     }
 
     private static float Line(float around, float count)
     {
         float distance = MathF.Abs(Fraction(around * count) - 0.5f);
-        return 1f - Mathf.SmoothStep(0.03f, 0.07f, distance);
+        return 1f - PatientMath.Smooth(0.03f, 0.07f, distance);
     }
 
     private static Color FleshColor(FruitColors colors, float across, float along)
     {
         float side = MathF.Abs(across * 2f - 1f);
-        var flesh = Color.Lerp(colors.Core, colors.Flesh, Mathf.SmoothStep(0.25f, 0.5f, side));
-        if (colors.Rind is { } rind) flesh = Color.Lerp(flesh, rind, Mathf.SmoothStep(0.72f, 0.86f, side));
+        var flesh = Color.Lerp(colors.Core, colors.Flesh, PatientMath.Smooth(0.25f, 0.5f, side));
+        if (colors.Rind is { } rind) flesh = Color.Lerp(flesh, rind, PatientMath.Smooth(0.72f, 0.86f, side));
         if (colors.Seeds is { } seeds) flesh = Color.Lerp(flesh, seeds, Seed(across, along));
         return flesh;
     }
@@ -115,7 +117,7 @@ internal static class SkinTextures
         float da = (across - centreAcross) / 0.07f;
         float dl = (row - index - 0.5f) / 0.28f;
         float distance = MathF.Sqrt(da * da + dl * dl);
-        return 1f - Mathf.SmoothStep(0.7f, 1f, distance);
+        return 1f - PatientMath.Smooth(0.7f, 1f, distance);
     }
 
     private static float Fraction(float value) => value - MathF.Floor(value);

@@ -10,6 +10,8 @@ namespace Orchardia.Content.Patients;
 /// </summary>
 internal sealed class SurfaceProbe
 {
+    private const float EdgeSlack = 1e-4f;
+
     private readonly Vector3[] _positions;
     private readonly Vector3[] _normals;
     private readonly int[] _indices;
@@ -78,11 +80,12 @@ internal sealed class SurfaceProbe
         if (MathF.Abs(determinant) < 1e-12f) return false;
         float inverse = 1f / determinant;
         var s = origin - a;
+        // A little slack, so a ray along a shared edge (the top line of the body) never slips between its two triangles.
         u = Vector3.Dot(s, p) * inverse;
-        if (u < 0f || u > 1f) return false;
+        if (u < -EdgeSlack || u > 1f + EdgeSlack) return false;
         var q = Vector3.Cross(s, edge1);
         v = Vector3.Dot(direction, q) * inverse;
-        if (v < 0f || u + v > 1f) return false;
+        if (v < -EdgeSlack || u + v > 1f + EdgeSlack) return false;
         distance = Vector3.Dot(edge2, q) * inverse;
         return distance > 1e-6f;
     }
