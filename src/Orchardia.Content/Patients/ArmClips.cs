@@ -5,7 +5,7 @@ namespace Orchardia.Content.Patients;
 /// <summary>
 /// An arm's animation controller: the triggers "Idle", "Dance" and "Fear", each with its variant float (the
 /// name plus "Number"), and looping clips that hang and sway or wave (idle 0, 1), dance in two phases
-/// (dance 0, 1), or cover up and tremble (fear).
+/// (dance 0, 1), or throw the hands up and tremble (fear).
 /// </summary>
 internal static class ArmClips
 {
@@ -23,7 +23,7 @@ internal static class ArmClips
         }
         Add(controller, rig, "Idle", new[] { new ArmMotion(2.6f, Hang), new ArmMotion(1.1f, Wave) });
         Add(controller, rig, "Dance", new[] { new ArmMotion(0.9f, t => Dance(t)), new ArmMotion(0.9f, t => Dance(t + 0.5f)) });
-        Add(controller, rig, "Fear", new[] { new ArmMotion(0.3f, Cower) });
+        Add(controller, rig, "Fear", new[] { new ArmMotion(0.3f, HandsUp) });
         controller.BaseLayer.DefaultState = controller.BaseLayer.FindState("Idle0");
         return controller;
     }
@@ -42,11 +42,11 @@ internal static class ArmClips
 
     private static ArmPose Hang(float t) => new(-38f + 5f * Wave01(t), 12f + 4f * Wave01(t + 0.25f), 22f + 10f * Wave01(t));
 
-    private static ArmPose Wave(float t) => new(62f, 14f, 55f + 35f * Wave01(t * 2f));
+    private static ArmPose Wave(float t) => new(62f + 6f * Wave01(t), 30f, 55f + 35f * Wave01(t * 2f));
 
-    private static ArmPose Dance(float t) => new(15f + 50f * Wave01(t), 10f + 25f * Wave01(t + 0.25f), 50f + 30f * Wave01(t * 2f));
+    private static ArmPose Dance(float t) => new(20f + 45f * Wave01(t), 25f + 20f * Wave01(t + 0.25f), 50f + 30f * Wave01(t * 2f));
 
-    private static ArmPose Cower(float t) => new(35f + 4f * Wave01(t), 62f, 85f + 6f * Wave01(t * 2f));
+    private static ArmPose HandsUp(float t) => new(62f + 5f * Wave01(t), 42f, 50f + 8f * Wave01(t * 2f));
 
     /// <summary>A sine in -1..1 that loops once over normalized time 0..1.</summary>
     private static float Wave01(float t) => MathF.Sin(t * MathF.Tau);

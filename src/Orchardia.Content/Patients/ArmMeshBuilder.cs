@@ -5,7 +5,7 @@ namespace Orchardia.Content.Patients;
 
 /// <summary>
 /// A small cartoon arm in its shoulder's space: a tapering tube out along +x (the right arm; the left is
-/// its mirror) ending in a round mitten with a thumb. Blend shape 0 ("Bend") folds the forearm up at the elbow.
+/// its mirror) ending in a round mitten with a thumb. Blend shape 0 ("Bend") folds the forearm up and forwards at the elbow.
 /// </summary>
 internal static class ArmMeshBuilder
 {
@@ -13,6 +13,9 @@ internal static class ArmMeshBuilder
 
     private const float ElbowShare = 0.46f;
     private const float BendDegrees = 80f;
+
+    /// <summary>The elbow's hinge: the forearm folds up and forwards, so bent hands come up in front of the patient.</summary>
+    private static readonly Vector3 Hinge = Vector3.Normalize(new Vector3(0f, 0.55f, 0.85f));
 
     public static Mesh BuildRight(ArmPlacement arms)
     {
@@ -53,9 +56,7 @@ internal static class ArmMeshBuilder
             var p = arm.Positions[v];
             float share = PatientMath.Smooth(elbow.X - thickness, elbow.X + thickness, p.X);
             float turn = angle * share;
-            var offset = p - elbow;
-            float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
-            target[v] = elbow + new Vector3(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos, offset.Z);
+            target[v] = elbow + Vector3.Transform(p - elbow, Quaternion.CreateFromAxisAngle(Hinge, turn));
         }
         arm.AddBlendShapeFromTarget(BendShapeName, target);
     }

@@ -8,13 +8,13 @@ public sealed class ArmPlacement
 {
     public float Along { get; init; } = 0.42f;
 
-    public float Forward { get; init; } = 25f;
+    public float Forward { get; init; } = 38f;
 
     public float Elevation { get; init; } = -5f;
 
     /// <summary>From the shoulder to the tip of the hand.</summary>
-    public float Length { get; init; } = 0.3f;
+    public float Length { get; init; } = 0.34f;
 
     /// <summary>Radius of the upper arm.</summary>
-    public float Thickness { get; init; } = 0.032f;
+    public float Thickness { get; init; } = 0.034f;
 }

@@ -27,6 +27,15 @@ internal sealed class PatientRun : IDisposable
         return root.GetComponent<Fruit>() ?? throw new InvalidOperationException($"{name} has no Fruit.");
     }
 
+    /// <summary>A patient as a level that is not VIP shows it: sunglasses off, eyes open.</summary>
+    public Fruit SpawnUncovered(string name)
+    {
+        var fruit = Spawn(name);
+        fruit.faceExpressionHandler!.OpenEyes();
+        fruit.glasses!.SetActive(false);
+        return fruit;
+    }
+
     public void Step(int frames = 1) => Runner.Step(frames);
 
     public void RunSeconds(double seconds) => Runner.RunSeconds(seconds);
