@@ -1,4 +1,6 @@
+using Orchardia.Demo;
 using Orchardia.Desktop;
+using Orchardia.Desktop.Interface;
 using Orchardia.Desktop.Placeholder;
 using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
@@ -54,6 +56,7 @@ public static class GameLauncher
         };
         using var host = new DesktopHost(hostOptions);
         host.Passes.Add(new PlaceholderPass());
+        host.Passes.Add(new InterfacePass());
         if (!host.Open()) return Failure;
 
         var world = new World(new WorldOptions
@@ -65,6 +68,7 @@ public static class GameLauncher
             InputSource = host.Input,
             Preferences = preferences,
         });
+        DemoInterface.Build(world);
         int frames = host.Run(world, options.Frames ?? 0);
         Log.Info($"window: closed after {frames} frames");
         if (options.ScreenshotPath is not null && !host.SavePicture(options.ScreenshotPath)) return Failure;

@@ -21,7 +21,8 @@ public sealed class TestGame : IDisposable
     public const string ConfettiName = "Confetti";
     public const string ScalpelHalf = """[{"levelEndItem": "Scalpel", "openPercent": 50}]""";
 
-    public TestGame(int fruitOrderGroup = 3, int newToolSkinGroup = 1, string finalAdTest = "", bool withGlasses = false)
+    public TestGame(int fruitOrderGroup = 3, int newToolSkinGroup = 1, string finalAdTest = "", bool withGlasses = false, int rateUsGroup = 0, float adSeconds = 5f,
+        bool rewardedAds = true)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "orchardia-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
@@ -33,11 +34,12 @@ public sealed class TestGame : IDisposable
             {
                 KeyValuePair.Create(LevelManager.FruitOrderExperiment, fruitOrderGroup),
                 KeyValuePair.Create(LevelManager.NewToolSkinExperiment, newToolSkinGroup),
+                KeyValuePair.Create("rate_us", rateUsGroup),
             },
             RemoteOverrides = new[] { KeyValuePair.Create(AdManager.BannerRemoteVariable, finalAdTest) },
             ReadyDelaySeconds = 0.5f,
-            AdSeconds = 5f,
-            RewardedAvailability = RewardedAvailability.Always,
+            AdSeconds = adSeconds,
+            RewardedAvailability = rewardedAds ? RewardedAvailability.Always : RewardedAvailability.Never,
         });
         World.Resources.RegisterTemplate("Fruits/" + FruitName, new Template(FruitName, w => BuildFruit(w, withGlasses)));
         ConfettiTemplate = new Template(ConfettiName, w => new GameObject(ConfettiName, w));

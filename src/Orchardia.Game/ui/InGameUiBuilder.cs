@@ -1,0 +1,311 @@
+using System.Numerics;
+using Orchardia.Engine;
+using Orchardia.Engine.Animation;
+using Orchardia.Engine.Mathematics;
+using Orchardia.Engine.Particles;
+using Orchardia.Engine.UI;
+using Orchardia.Engine.UI.Icons;
+using static Orchardia.UI.UiParts;
+using Text = Orchardia.Engine.UI.Text;
+
+namespace Orchardia.UI;
+
+/// <summary>
+/// Builds the level scene's screens in code on a canvas of the 1080 × 1920 reference layout: the progress
+/// row of stage icons and the day display at the top, the start and VIP panels, the win panel with its coin
+/// reward and the rate-us popup, the coin counter top right, the debug corner and the scene fade on top.
+/// Every component is wired before it wakes.
+/// </summary>
+public static class InGameUiBuilder
+{
+    /// <summary>Width of a stage icon; neighbours sit 4/3 of it apart.</summary>
+    public const float IndicatorSize = 110f;
+
+    public static InGameUi Build(World world, Canvas canvas)
+    {
+        var root = canvas.RectTransform;
+        GameObject winObject, rateUsObject;
+        InGameUi ui;
+        using (world.Assemble())
+        {
+            var (panel, bar) = BuildProgressRow(root);
+            var day = BuildDayIndicator(root);
+            var tutorial = BuildTutorial(root);
+            var (menu, vip, dayStart) = BuildIngameMenu(root);
+            var win = BuildWinMenu(root);
+            var rateUs = BuildRateUsPopup(root, win);
+            var coins = BuildCoinPanel(root);
+            var debug = BuildDebugMenu(root);
+            var fade = BuildSceneFade(root);
+            winObject = win.GameObject;
+            rateUsObject = rateUs;
+            ui = new InGameUi
+            {
+                IngameMenu = menu, VipCustomerMenu = vip, WinMenu = win, CoinPanel = coins, DebugMenu = debug,
+                ProgressPanel = panel, ProgressBar = bar, DayIndicator = day, DayStartMenu = dayStart,
+                TutorialMenu = tutorial, SceneFade = fade,
+            };
+        }
+        // Awake has run: the win menu and the rating popup wait hidden for a completed level.
+        winObject.SetActive(false);
+        rateUsObject.SetActive(false);
+        return ui;
+    }
+
+    private static (LevelProgressPanel, LevelProgressBar) BuildProgressRow(RectTransform root)
+    {
+        var rect = Place(root, "LevelProgressPanel", Top, new Vector2(0f, -250f), new Vector2(1000f, IndicatorSize));
+        var group = rect.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+
+        var barRect = Place(rect, "LevelProgressBar", Centre, Vector2.Zero, new Vector2(0f, 26f));
+        var background = Panel(barRect, new Color(1f, 1f, 1f, 0.85f), 13f, 4f);
+        background.RaycastTarget = false;
+        var fillRect = Stretch(barRect, "Fill");
+        fillRect.SizeDelta = new Vector2(-8f, -8f);
+        var fill = Panel(fillRect, Green, 9f, 0f);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        var bar = barRect.GameObject.AddComponent<LevelProgressBar>();
+        bar.background = background;
+        bar.fill = fill;
+
+        var panel = rect.GameObject.AddComponent<LevelProgressPanel>();
+        panel.levelProgressBar = background;
+        panel.canvasGroup = group;
+        panel.myTransform = rect.Transform;
+        foreach (var type in Enum.GetValues<EOperationType>())
+        {
+            var stage = type;
+            panel.stageIndicatorsList.Add(new StageIndicatorData(stage, new Template("Indicator" + stage, w => BuildIndicator(w, stage))));
+        }
+        return (panel, bar);
+    }
+
+    /// <summary>A stage icon: a grey passive look, a bright active look with the stage's initials, and a green done mark.</summary>
+    private static GameObject BuildIndicator(World world, EOperationType type)
+    {
+        var gameObject = new GameObject("Indicator" + type, world);
+        var rect = gameObject.EnsureRectTransform();
+        rect.SizeDelta = new Vector2(IndicatorSize);
+        string initials = type.ToString()[..2].ToUpperInvariant();
+
+        var passive = Panel(Stretch(rect, "Passive"), Grey, IndicatorSize * 0.5f, 8f);
+        Label(Stretch(passive.RectTransform, "Initials"), initials, 40f);
+        var active = Panel(Stretch(rect, "Active"), StageColour(type), IndicatorSize * 0.5f, 8f);
+        Label(Stretch(active.RectTransform, "Initials"), initials, 44f);
+        var doneRect = Place(rect, "Done", Centre, Vector2.Zero, new Vector2(IndicatorSize * 0.7f));
+        var done = Panel(doneRect, Green, IndicatorSize * 0.35f, 6f);
+        Icon(doneRect, "Check", IconKind.Check, Centre, Vector2.Zero, IndicatorSize * 0.5f);
+        var pop = doneRect.GameObject.AddComponent<LegacyAnimation>();
+        pop.PlayAutomatically = false;
+
+        var indicator = gameObject.AddComponent<StageIndicator>();
+        indicator.passive = passive;
+        indicator.active = active;
+        indicator.done = done;
+        passive.RaycastTarget = active.RaycastTarget = done.RaycastTarget = false;
+        return gameObject;
+    }
+
+    private static Color StageColour(EOperationType type) => ((int)type % 4) switch
+    {
+        0 => Orange,
+        1 => Blue,
+        2 => Purple,
+        _ => new Color(0.95f, 0.33f, 0.3f),
+    };
+
+    private static DayIndicator BuildDayIndicator(RectTransform root)
+    {
+        var rect = Place(root, "DayIndicator", TopLeft, new Vector2(24f, -60f), new Vector2(320f, 90f));
+        Panel(rect, Cream, 45f, 8f).RaycastTarget = false;
+        var day = rect.GameObject.AddComponent<DayIndicator>();
+        day.currentDayNumber = Label(rect, "CurrentDay", "1", new Vector2(0f, 0.5f), new Vector2(12f, 4f), new Vector2(60f, 64f), 44f);
+        day.nextDayNumber = Label(rect, "NextDay", "2", new Vector2(1f, 0.5f), new Vector2(-12f, 4f), new Vector2(60f, 64f), 44f);
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = new Vector2(-56f + 56f * i, 4f);
+            var passive = Place(rect, "SlotPassive" + i, Centre, slot, new Vector2(44f));
+            Panel(passive, Grey, 22f, 5f).RaycastTarget = false;
+            var active = Place(rect, "SlotActive" + i, Centre, slot, new Vector2(44f));
+            Panel(active, Green, 22f, 5f).RaycastTarget = false;
+            day.fruitIndicatorPassive.Add(passive.GameObject);
+            day.fruitIndicatorActive.Add(active.GameObject);
+        }
+        return day;
+    }
+
+    private static TutorialMenu BuildTutorial(RectTransform root)
+    {
+        var rect = Stretch(root, "TutorialMenu");
+        var hint = Place(rect, "DragHint", Centre, new Vector2(0f, -300f), new Vector2(120f, 120f));
+        Icon(hint, "Finger", IconKind.Hand, Centre, Vector2.Zero, 120f);
+        var tutorial = rect.GameObject.AddComponent<TutorialMenu>();
+        tutorial.dragControlTut = hint.GameObject;
+        tutorial.trailRenderer = hint.GameObject.AddComponent<TrailRenderer>();
+        hint.GameObject.SetActive(false);
+        return tutorial;
+    }
+
+    private static (IngameMenu, VIPCustomerMenu, DayStartMenu) BuildIngameMenu(RectTransform root)
+    {
+        var rect = Stretch(root, "IngameMenu");
+        var menu = rect.GameObject.AddComponent<IngameMenu>();
+
+        var indicator = Place(rect, "LevelIndicator", Top, new Vector2(0f, -60f), new Vector2(370f, 100f));
+        Panel(indicator, Orange, 50f, 10f).RaycastTarget = false;
+        menu.levelIndicator = indicator.GameObject;
+        menu.levelNumberText = Label(Stretch(indicator, "LevelNumber"), "LEVEL 1", 58f);
+
+        var start = Stretch(rect, "StartMenu");
+        start.GameObject.AddComponent<Image>().Color = Color.Clear;
+        start.GameObject.GetComponent<Image>()!.RaycastTarget = false;
+        menu.startMenu = start.GameObject;
+        var dayStart = start.GameObject.AddComponent<DayStartMenu>();
+        dayStart.dayNumber = Label(start, "DayCaption", "Day 1", Top, new Vector2(0f, -360f), new Vector2(400f, 80f), 56f);
+        menu.startButton = Button(start, "StartButton", "START", Green, Bottom, new Vector2(0f, 330f), new Vector2(560f, 170f));
+
+        var (vipMenu, vip) = BuildVipPanel(rect, menu);
+        menu.vipMenu = vipMenu;
+
+        menu.backToMetaGameButton = Button(rect, "BackToMetaGameButton", "HOSPITAL", Blue, new Vector2(0f, 0f),
+            new Vector2(IngameMenu.BackButtonEndX, 120f), new Vector2(300f, 110f));
+        menu.adNotAvailable = Label(rect, "AdNotAvailable", "No video available right now", Centre, new Vector2(0f, -120f),
+            new Vector2(900f, 80f), 44f);
+        menu.adNotAvailable.Color = menu.adNotAvailable.Color.WithAlpha(0f);
+        menu.adNotAvailable.GameObject.SetActive(false);
+        return (menu, vip, dayStart);
+    }
+
+    private static (GameObject, VIPCustomerMenu) BuildVipPanel(RectTransform menuRect, IngameMenu menu)
+    {
+        var rect = Stretch(menuRect, "VIPMenu");
+        Backdrop(rect, "Dim", Dim, blocks: true);
+        var card = Place(rect, "Card", Centre, new Vector2(0f, 40f), new Vector2(860f, 900f));
+        Panel(card, Cream, 60f, 16f);
+
+        var header = Place(rect, "Header", Centre, Vector2.Zero, new Vector2(900f, 1000f));
+        var headerFace = Place(header, "HeaderFace", Top, new Vector2(0f, 60f), new Vector2(760f, 170f));
+        Panel(headerFace, Purple, 60f, 14f).RaycastTarget = false;
+        Label(Stretch(headerFace, "Title"), "VIP CUSTOMER", 80f);
+        var effect = header.GameObject.AddComponent<TransitionEffect>();
+
+        var reward = Place(card, "Reward", Centre, new Vector2(0f, 80f), new Vector2(600f, 150f));
+        Coin(reward, "Coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), 120f);
+        menu.vipBonusRewardValueText = Label(reward, "RewardValue", "+3000", new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(360f, 130f), 96f);
+        menu.adVipButton = Button(card, "AdVipButton", "PLAY", Green, Bottom, new Vector2(0f, 240f), new Vector2(600f, 170f));
+        menu.skipVipButton = Button(card, "SkipVipButton", "SKIP", Grey, Bottom, new Vector2(0f, 80f), new Vector2(360f, 110f));
+
+        var vip = rect.GameObject.AddComponent<VIPCustomerMenu>();
+        vip.header = header;
+        vip.headerTransitionEffect = effect;
+        rect.GameObject.SetActive(false);
+        return (rect.GameObject, vip);
+    }
+
+    private static WinMenu BuildWinMenu(RectTransform root)
+    {
+        var rect = Stretch(root, "WinMenu");
+        Backdrop(rect, "Dim", Dim, blocks: true);
+        var win = rect.GameObject.AddComponent<WinMenu>();
+
+        var header = Place(rect, "Header", Top, Vector2.Zero, new Vector2(1080f, 700f));
+        var ribbon = Place(header, "Ribbon", Top, new Vector2(0f, -260f), new Vector2(820f, 190f));
+        Panel(ribbon, Orange, 70f, 16f).RaycastTarget = false;
+        win.headerTransition = header.GameObject.AddComponent<TransitionEffect>();
+        var title = Label(Stretch(ribbon, "Title"), "LEVEL COMPLETE", 80f);
+        win.headerTextTransition = title.GameObject.AddComponent<TransitionEffect>();
+        win.winMenuLevelNumber = Label(header, "LevelNumber", "LEVEL 1", Top, new Vector2(0f, -480f), new Vector2(600f, 110f), 72f);
+        win.headerLevelTextTransition = win.winMenuLevelNumber.GameObject.AddComponent<TransitionEffect>();
+
+        var card = Place(rect, "RewardCard", Centre, new Vector2(0f, 60f), new Vector2(700f, 230f));
+        Panel(card, Cream, 50f, 14f).RaycastTarget = false;
+        var money = Place(card, "Money", Centre, Vector2.Zero, new Vector2(620f, 180f));
+        Coin(money, "Coin", new Vector2(0f, 0.5f), new Vector2(30f, 0f), 140f);
+        win.levelCompleteMoney = Label(money, "LevelCompleteMoney", "+100", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(420f, 160f), 110f);
+
+        win.adMoneyRewardButton = Button(rect, "AdMoneyRewardButton", "x3", Green, Centre, new Vector2(0f, -260f), new Vector2(600f, 180f));
+        win.claimRewardButton = Button(rect, "ClaimRewardButton", "CLAIM", Orange, Centre, new Vector2(0f, -260f), new Vector2(600f, 180f));
+        win.noThanksButton = Button(rect, "NoThanksButton", "NO THANKS", Grey, Centre, new Vector2(0f, -470f), new Vector2(420f, 110f));
+        win.claimRewardButton.GameObject.SetActive(false);
+        win.noThanksButton.GameObject.SetActive(false);
+        return win;
+    }
+
+    private static GameObject BuildRateUsPopup(RectTransform root, WinMenu win)
+    {
+        var rect = Stretch(root, "RateUsPanel");
+        Backdrop(rect, "Dim", Dim, blocks: true);
+        var card = Place(rect, "Card", Centre, Vector2.Zero, new Vector2(860f, 760f));
+        Panel(card, Cream, 60f, 16f);
+        Label(card, "Title", "ENJOYING ORCHARDIA?", Top, new Vector2(0f, -60f), new Vector2(760f, 110f), 64f);
+        Label(card, "Body", "Tap a star to rate us", Top, new Vector2(0f, -180f), new Vector2(760f, 80f), 44f);
+        var stars = new Button[5];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var starRect = Place(card, "Star" + (i + 1), Centre, new Vector2(-280f + 140f * i, 20f), new Vector2(100f));
+            var face = Star(starRect);
+            stars[i] = starRect.GameObject.AddComponent<Button>();
+            stars[i].TargetGraphic = face;
+        }
+        win.rateStar4Button = stars[3];
+        win.rateStar5Button = stars[4];
+        win.rateYesButton = Button(card, "RateYesButton", "RATE", Green, Bottom, new Vector2(0f, 190f), new Vector2(520f, 140f));
+        win.rateNoButton = Button(card, "RateNoButton", "NOT NOW", Grey, Bottom, new Vector2(0f, 50f), new Vector2(360f, 100f));
+        win.rateUsPanel = rect.GameObject;
+        return rect.GameObject;
+    }
+
+    private static UserCoinPanel BuildCoinPanel(RectTransform root)
+    {
+        var rect = Place(root, "UserCoinPanel", TopRight, new Vector2(-40f, -60f), new Vector2(320f, 100f));
+        Panel(rect, new Color(0.2f, 0.17f, 0.3f, 0.85f), 50f, 8f).RaycastTarget = false;
+        Coin(rect, "Coin", new Vector2(0f, 0.5f), new Vector2(10f, 2f), 84f);
+        var coins = rect.GameObject.AddComponent<UserCoinPanel>();
+        coins._coinText = Label(rect, "CoinText", "0", new Vector2(1f, 0.5f), new Vector2(-24f, 4f), new Vector2(200f, 80f), 56f);
+        coins._coinText.Alignment = TextAnchor.MiddleRight;
+        return coins;
+    }
+
+    private static DebugMenu BuildDebugMenu(RectTransform root)
+    {
+        var rect = Stretch(root, "DebugMenu");
+        rect.GameObject.AddComponent<Image>().Color = Color.Clear;
+        rect.GameObject.GetComponent<Image>()!.RaycastTarget = false;
+        var debug = rect.GameObject.AddComponent<DebugMenu>();
+        debug.debugMenuButton = Button(rect, "DebugMenuButton", "D", new Color(0.3f, 0.3f, 0.35f, 0.5f), BottomLeft, new Vector2(10f, 10f), new Vector2(70f, 70f));
+
+        var panel = Stretch(rect, "Menu");
+        Backdrop(panel, "Dim", Dim, blocks: true);
+        var card = Place(panel, "Card", Centre, Vector2.Zero, new Vector2(800f, 1000f));
+        Panel(card, Cream, 40f, 12f);
+        debug.menu = panel.GameObject;
+        debug.currentLevelNumber = Label(card, "CurrentLevel", "LEVEL 1", Top, new Vector2(0f, -50f), new Vector2(600f, 100f), 64f);
+
+        var fieldRect = Place(card, "LevelNumberField", Top, new Vector2(0f, -190f), new Vector2(420f, 110f));
+        var fieldFace = Panel(fieldRect, Color.White, 24f, 6f);
+        var field = fieldRect.GameObject.AddComponent<InputField>();
+        field.TargetGraphic = fieldFace;
+        var fieldText = Label(Stretch(fieldRect, "Text"), "", 56f);
+        fieldText.Color = OutlineColour;
+        fieldText.OutlineWidth = 0f;
+        field.TextComponent = fieldText;
+        field.ContentType = InputContentType.IntegerNumber;
+        debug.levelNumberField = field;
+
+        debug.loadButton = Button(card, "LoadButton", "LOAD", Green, Top, new Vector2(0f, -340f), new Vector2(420f, 120f));
+        debug.showABButton = Button(card, "ShowABButton", "EXPERIMENTS", Blue, Top, new Vector2(0f, -490f), new Vector2(520f, 120f));
+        debug.maxDebugButton = Button(card, "MaxDebugButton", "AD DEBUG", Purple, Top, new Vector2(0f, -640f), new Vector2(520f, 120f));
+        debug.debugMenuBackButton = Button(card, "DebugMenuBackButton", "CLOSE", Grey, Bottom, new Vector2(0f, 50f), new Vector2(360f, 110f));
+        return debug;
+    }
+
+    private static SceneChangeFade BuildSceneFade(RectTransform root)
+    {
+        var image = Backdrop(root, "SceneChangeFade", Mint.WithAlpha(0f), blocks: false);
+        return image.GameObject.AddComponent<SceneChangeFade>();
+    }
+}
