@@ -40,7 +40,7 @@ internal static class ArmClips
         }
     }
 
-    private static ArmPose Hang(float t) => new(-38f + 5f * Wave01(t), 12f + 4f * Wave01(t + 0.25f), 22f + 10f * Wave01(t));
+    private static ArmPose Hang(float t) => new(-28f + 5f * Wave01(t), 12f + 4f * Wave01(t + 0.25f), 22f + 10f * Wave01(t));
 
     private static ArmPose Wave(float t) => new(62f + 6f * Wave01(t), 30f, 55f + 35f * Wave01(t * 2f));
 

@@ -5,7 +5,7 @@ namespace Orchardia.Content.Patients;
 
 /// <summary>
 /// A built body: its mesh (skin grid plus the hidden wound lining, blend shape 0 opens the cut) and what
-/// the rest of the patient is placed by: the axis, the centre and the cut's line on the closed skin.
+/// the rest of the patient is placed by: the axis and the cut's line on the closed skin.
 /// Positions are in the patient's space, the body resting on y = 0.
 /// </summary>
 internal sealed class BodyMesh
@@ -18,15 +18,10 @@ internal sealed class BodyMesh
     /// <summary>Position along the body (0 front, 1 back) of each ring.</summary>
     public required float[] Along { get; init; }
 
-    public required Vector3 Centre { get; init; }
-
     /// <summary>The cut's line on the closed skin, front to back, and the skin's normal along it.</summary>
     public required Vector3[] CutLine { get; init; }
 
     public required Vector3[] CutNormals { get; init; }
-
-    /// <summary>The cut's width from lip to lip when open.</summary>
-    public required float CutOpenWidth { get; init; }
 
     /// <summary>The axis point at a position along the body (interpolated between rings).</summary>
     public Vector3 AxisAt(float along)

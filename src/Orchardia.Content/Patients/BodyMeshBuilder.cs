@@ -32,52 +32,21 @@ internal static class BodyMeshBuilder
     {
         int rings = Math.Clamp(profile.Rings, 8, 160);
         var columns = BuildColumns();
-        int perRing = columns.Length;
-        var along = new float[rings];
-        var axis = new Vector3[rings];
-        var positions = new Vector3[rings * perRing];
-        for (int i = 0; i < rings; i++)
-        {
-            along[i] = (float)i / (rings - 1);
-            axis[i] = AxisPoint(profile, along[i]);
-            var up = RingUp(profile, along[i]);
-            for (int j = 0; j < perRing; j++) positions[i * perRing + j] = SkinPoint(profile, along[i], axis[i], up, columns[j].Angle);
-        }
-        float lift = PressBottom(profile, positions);
-        for (int i = 0; i < rings; i++) axis[i].Y += lift;
-        var centre = Orchardia.Engine.Mathematics.Bounds.FromPoints(positions).Center;
-
+        var (along, axis, skin) = ShapeSkin(profile, columns, rings);
         var openness = Openness(along, cut);
         var lining = LiningRings(openness);
-        int skinCount = positions.Length;
-        int liningCount = lining.Length * (2 * TroughEdge + 1);
-        var allPositions = new Vector3[skinCount + liningCount];
-        positions.CopyTo(allPositions, 0);
-        var uvs = new Vector2[allPositions.Length];
-        for (int i = 0; i < rings; i++)
-        {
-            for (int j = 0; j < perRing; j++) uvs[i * perRing + j] = new Vector2(SkinTextures.SkinU(columns[j].Angle), along[i]);
-        }
-        var indices = new List<int>(rings * perRing * 6 + liningCount * 6);
-        AddGrid(indices, 0, rings, perRing);
-        AddGrid(indices, skinCount, lining.Length, 2 * TroughEdge + 1);
-
-        var normals = RoughNormals(allPositions, axis, rings, perRing, skinCount);
-        var mesh = new Mesh("Body");
-        mesh.SetGeometry(allPositions, normals, uvs, indices.ToArray());
-        mesh.RecalculateNormals(acrossSeams: true);
+        var mesh = JoinSkinAndLining(skin, along, axis, columns, lining.Length);
 
         int top = TopColumn(columns);
         var topPoints = new Vector3[rings];
         var topNormals = new Vector3[rings];
         for (int i = 0; i < rings; i++)
         {
-            topPoints[i] = positions[i * perRing + top];
-            topNormals[i] = mesh.Normals[i * perRing + top];
+            topPoints[i] = skin[i * columns.Length + top];
+            topNormals[i] = mesh.Normals[i * columns.Length + top];
         }
-        FoldLining(mesh, lining, topPoints, topNormals, skinCount);
-        var target = OpenTargets(mesh, columns, openness, lining, topPoints, topNormals, skinCount, perRing, cut);
-        AddCutShape(mesh, target);
+        FoldLining(mesh, lining, topPoints, topNormals, skin.Length);
+        AddCutShape(mesh, OpenTargets(mesh, columns, openness, lining, topPoints, topNormals, skin.Length, cut));
 
         var cutLine = new Vector3[lining.Length];
         var cutNormals = new Vector3[lining.Length];
@@ -86,11 +55,46 @@ internal static class BodyMeshBuilder
             cutLine[r] = topPoints[lining[r]];
             cutNormals[r] = topNormals[lining[r]];
         }
-        return new BodyMesh
+        return new BodyMesh { Mesh = mesh, Axis = axis, Along = along, CutLine = cutLine, CutNormals = cutNormals };
+    }
+
+    /// <summary>The skin's points ring by ring (sculpted, pressed flat underneath, resting on y = 0), with each ring's place along the body and axis point.</summary>
+    private static (float[] Along, Vector3[] Axis, Vector3[] Skin) ShapeSkin(BodyProfile profile, BodyColumn[] columns, int rings)
+    {
+        int perRing = columns.Length;
+        var along = new float[rings];
+        var axis = new Vector3[rings];
+        var skin = new Vector3[rings * perRing];
+        for (int i = 0; i < rings; i++)
         {
-            Mesh = mesh, Axis = axis, Along = along, Centre = centre, CutLine = cutLine, CutNormals = cutNormals,
-            CutOpenWidth = 2f * cut.OpenHalfWidth,
-        };
+            along[i] = (float)i / (rings - 1);
+            axis[i] = AxisPoint(profile, along[i]);
+            var up = RingUp(profile, along[i]);
+            for (int j = 0; j < perRing; j++) skin[i * perRing + j] = SkinPoint(profile, along[i], axis[i], up, columns[j].Angle);
+        }
+        float lift = PressBottom(profile, skin);
+        for (int i = 0; i < rings; i++) axis[i].Y += lift;
+        return (along, axis, skin);
+    }
+
+    /// <summary>One mesh of the skin grid and, after it, the lining's grid (its places filled in later), with smooth skin normals.</summary>
+    private static Mesh JoinSkinAndLining(Vector3[] skin, float[] along, Vector3[] axis, BodyColumn[] columns, int liningRows)
+    {
+        int rings = along.Length, perRing = columns.Length, liningWidth = 2 * TroughEdge + 1;
+        var positions = new Vector3[skin.Length + liningRows * liningWidth];
+        skin.CopyTo(positions, 0);
+        var uvs = new Vector2[positions.Length];
+        for (int i = 0; i < rings; i++)
+        {
+            for (int j = 0; j < perRing; j++) uvs[i * perRing + j] = new Vector2(SkinTextures.SkinU(columns[j].Angle), along[i]);
+        }
+        var indices = new List<int>((rings * perRing + liningRows * liningWidth) * 6);
+        AddGrid(indices, 0, rings, perRing);
+        AddGrid(indices, skin.Length, liningRows, liningWidth);
+        var mesh = new Mesh("Body");
+        mesh.SetGeometry(positions, RoughNormals(positions, axis, rings, perRing, skin.Length), uvs, indices.ToArray());
+        mesh.RecalculateNormals(acrossSeams: true);
+        return mesh;
     }
 
     private static float[] BuildColumnOffsets()
@@ -248,40 +252,48 @@ internal static class BodyMeshBuilder
         mesh.MarkChanged();
     }
 
+    /// <summary>Where every vertex goes when the cut is fully open: the groove and its lips, and the lining lifted onto the groove.</summary>
     private static Vector3[] OpenTargets(Mesh mesh, BodyColumn[] columns, float[] openness, int[] lining, Vector3[] topPoints,
-        Vector3[] topNormals, int skinCount, int perRing, CutPlacement cut)
+        Vector3[] topNormals, int skinCount, CutPlacement cut)
     {
         var target = (Vector3[])mesh.Positions.Clone();
         int top = TopColumn(columns);
         for (int i = 0; i < openness.Length; i++)
         {
-            float e = openness[i];
-            if (e <= 0f) continue;
-            var n = topNormals[i];
-            var lateral = Vector3.Normalize(Vector3.UnitX - n * n.X);
-            var centre = topPoints[i];
-            float edge = MathF.Abs(Vector3.Dot(mesh.Positions[i * perRing + top - TroughEdge] - centre, lateral));
-            float open = MathF.Max(cut.OpenHalfWidth, edge + 0.01f);
-            for (int j = 0; j < perRing; j++)
+            if (openness[i] > 0f) OpenRing(mesh.Positions, target, columns, i, top, openness[i], topPoints[i], topNormals[i], cut);
+        }
+        LiftLining(target, openness, lining, topNormals, skinCount, columns.Length, top);
+        return target;
+    }
+
+    /// <summary>
+    /// One ring of the open cut: the groove's columns spread to the open width and sink on a parabola, deepest in
+    /// the middle; the lip columns beyond them make room and bulge a little.
+    /// </summary>
+    private static void OpenRing(Vector3[] rest, Vector3[] target, BodyColumn[] columns, int ring, int top, float openness,
+        Vector3 centre, Vector3 normal, CutPlacement cut)
+    {
+        int perRing = columns.Length;
+        var lateral = Vector3.Normalize(Vector3.UnitX - normal * normal.X);
+        float edge = MathF.Abs(Vector3.Dot(rest[ring * perRing + top - TroughEdge] - centre, lateral));
+        float open = MathF.Max(cut.OpenHalfWidth, edge + 0.01f);
+        for (int j = 0; j < perRing; j++)
+        {
+            var column = columns[j];
+            int v = ring * perRing + j;
+            var p = rest[v];
+            if (column.OffsetIndex <= TroughEdge)
             {
-                var column = columns[j];
-                int v = i * perRing + j;
-                var p = mesh.Positions[v];
-                if (column.OffsetIndex <= TroughEdge)
-                {
-                    float sigma = column.Side * ColumnOffsets[column.OffsetIndex] / ColumnOffsets[TroughEdge];
-                    float rest = Vector3.Dot(p - centre, lateral);
-                    target[v] = p + lateral * ((sigma * open - rest) * e) - n * (cut.Depth * (1f - sigma * sigma) * e);
-                }
-                else if (column.OffsetIndex - TroughEdge - 1 < LipSpread.Length)
-                {
-                    int lip = column.OffsetIndex - TroughEdge - 1;
-                    target[v] = p + lateral * (column.Side * (open - edge) * LipSpread[lip] * e) + n * (0.15f * cut.Depth * LipBulge[lip] * e);
-                }
+                float across = column.Side * ColumnOffsets[column.OffsetIndex] / ColumnOffsets[TroughEdge];
+                float sideways = across * open - Vector3.Dot(p - centre, lateral);
+                target[v] = p + lateral * (sideways * openness) - normal * (cut.Depth * (1f - across * across) * openness);
+            }
+            else if (column.OffsetIndex - TroughEdge - 1 < LipSpread.Length)
+            {
+                int lip = column.OffsetIndex - TroughEdge - 1;
+                target[v] = p + lateral * (column.Side * (open - edge) * LipSpread[lip] * openness) + normal * (0.15f * cut.Depth * LipBulge[lip] * openness);
             }
         }
-        LiftLining(target, openness, lining, topNormals, skinCount, perRing, top);
-        return target;
     }
 
     /// <summary>Opens the lining onto the groove's skin, just above it; at the closing ends it stays under the skin.</summary>

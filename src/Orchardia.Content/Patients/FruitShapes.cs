@@ -68,7 +68,7 @@ public static class FruitShapes
         Crown = CrownKind.Stalk,
         CrownPlacement = new CrownPlacement { Along = 0.96f, Direction = Vector3.Normalize(new Vector3(0f, 1f, 0.25f)), Size = 0.3f },
         Face = new FacePlacement { Along = 0.84f, Elevation = 28f, EyeRadius = 0.066f, EyeSpacing = 0.085f, EyeHeight = 0.04f, MouthWidth = 0.08f, MouthHeight = 0.09f, MouthDrop = 0.06f },
-        Cut = new CutPlacement { Start = 0.14f, End = 0.5f, OpenHalfWidth = 0.05f, Depth = 0.055f, Stitches = 6 },
+        Cut = new CutPlacement { Start = 0.14f, End = 0.5f, OpenHalfWidth = 0.05f, Depth = 0.055f, Stitches = 5 },
         Arms = new ArmPlacement { Along = 0.62f, Forward = 20f, Elevation = 5f, Length = 0.25f, Thickness = 0.027f },
         ArmColor = new Color(0.5f, 0.34f, 0.16f),
     };
@@ -145,11 +145,11 @@ public static class FruitShapes
         Body = new BodyProfile
         {
             Length = 0.96f, Width = 0.48f, Height = 0.46f,
-            Sculpt = p => Sculpts.Scaled(p, Sculpts.Point(p.Direction, TopBack, 0.42f, 9f)),
+            Sculpt = p => Sculpts.Scaled(p, Sculpts.Point(p.Direction, TopBack, 0.34f, 12f)),
         },
         Colors = new FruitColors
         {
-            Skin = new Color(0.9f, 0.62f, 0.28f), Pattern = new Color(0.66f, 0.38f, 0.14f),
+            Skin = new Color(0.94f, 0.68f, 0.34f), Pattern = new Color(0.7f, 0.42f, 0.16f),
             Flesh = new Color(0.99f, 0.97f, 0.86f), Core = new Color(0.9f, 0.95f, 0.74f), Rind = new Color(0.95f, 0.84f, 0.62f),
             Leaf = new Color(0.3f, 0.68f, 0.22f),
         },
@@ -266,7 +266,7 @@ public static class FruitShapes
         Crown = CrownKind.ThickStem,
         CrownPlacement = new CrownPlacement { Along = 0.97f, Direction = Vector3.Normalize(new Vector3(0f, 1f, 0.35f)), Size = 0.3f },
         Face = new FacePlacement { Along = 0.76f, Elevation = 26f, EyeRadius = 0.066f, EyeSpacing = 0.085f, EyeHeight = 0.04f, MouthWidth = 0.08f, MouthHeight = 0.09f, MouthDrop = 0.06f },
-        Cut = new CutPlacement { Start = 0.24f, End = 0.56f, OpenHalfWidth = 0.05f, Depth = 0.055f, Stitches = 6 },
+        Cut = new CutPlacement { Start = 0.24f, End = 0.56f, OpenHalfWidth = 0.05f, Depth = 0.055f, Stitches = 4 },
         Arms = new ArmPlacement { Along = 0.62f, Forward = 20f, Elevation = 5f, Length = 0.25f, Thickness = 0.027f },
         ArmColor = new Color(0.22f, 0.52f, 0.16f),
     };
