@@ -32,7 +32,7 @@ internal static class ArmBuilder
         var shoulder = PatientObjects.Child(world, side + "Shoulder", parent, position, rest);
         var arm = PatientObjects.Skinned(world, side + "Arm", shoulder.Transform, mesh, material);
         var rig = new ArmRig { Shoulder = shoulder.Transform, Arm = arm, Rest = rest, Side = sign };
-        rig.Apply(new ArmPose(-28f, 12f, 22f), 1f);
+        rig.Apply(ArmClips.Resting, 1f);
         var animator = shoulder.AddComponent<Animator>();
         animator.Controller = ArmClips.Build(rig, side + "Arm");
         return (animator, arm);

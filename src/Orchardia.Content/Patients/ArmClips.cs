@@ -13,6 +13,9 @@ internal static class ArmClips
 
     private const float CrossFadeSeconds = 0.25f;
 
+    /// <summary>The arm hanging at rest, slightly out from the body with the elbow a little bent.</summary>
+    public static readonly ArmPose Resting = new(-28f, 12f, 22f);
+
     public static AnimatorController Build(ArmRig rig, string name)
     {
         var controller = new AnimatorController(name);
@@ -40,7 +43,8 @@ internal static class ArmClips
         }
     }
 
-    private static ArmPose Hang(float t) => new(-28f + 5f * Wave01(t), 12f + 4f * Wave01(t + 0.25f), 22f + 10f * Wave01(t));
+    private static ArmPose Hang(float t) =>
+        new(Resting.Raise + 5f * Wave01(t), Resting.Swing + 4f * Wave01(t + 0.25f), Resting.Bend + 10f * Wave01(t));
 
     private static ArmPose Wave(float t) => new(62f + 6f * Wave01(t), 30f, 55f + 35f * Wave01(t * 2f));
 

@@ -22,12 +22,21 @@ public static class PatientBuilder
     /// <summary>A template named "Fruits/" + the shape's name that builds the patient.</summary>
     public static Template CreateTemplate(FruitShape shape)
     {
-        var model = Models.GetValue(shape, key => new Lazy<PatientModel>(() => PatientModel.Build(key)));
+        var model = ModelOf(shape);
         return new Template(Folder + shape.Name, world => Build(world, shape, model.Value));
     }
 
+    /// <summary>
+    /// Makes the shape's meshes now (some tens of milliseconds) instead of when its template is first used.
+    /// Safe to call from a worker thread while the game runs: the meshes are made once, whoever asks first.
+    /// </summary>
+    public static void Prepare(FruitShape shape) => _ = ModelOf(shape).Value;
+
     /// <summary>Builds one patient now (its meshes too); the lifecycle is held back until the tree is wired.</summary>
     public static GameObject Build(World world, FruitShape shape) => Build(world, shape, PatientModel.Build(shape));
+
+    private static Lazy<PatientModel> ModelOf(FruitShape shape) =>
+        Models.GetValue(shape, key => new Lazy<PatientModel>(() => PatientModel.Build(key)));
 
     internal static GameObject Build(World world, FruitShape shape, PatientModel model)
     {

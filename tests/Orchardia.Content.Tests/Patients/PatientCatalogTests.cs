@@ -20,4 +20,17 @@ public class PatientCatalogTests
             Assert.Equal("Fruits/" + name, template!.Name);
         }
     }
+
+    [Fact]
+    public void Meshes_made_ahead_on_other_threads_are_the_ones_every_copy_of_a_template_uses()
+    {
+        Parallel.For(0, 4, _ => PatientCatalog.PrepareAll());
+        using var first = new PatientRun();
+        using var second = new PatientRun();
+
+        var a = first.Spawn("Avocado").fruitSkinnedMesh!.SharedMesh;
+        var b = second.Spawn("Avocado").fruitSkinnedMesh!.SharedMesh;
+
+        Assert.Same(a, b);
+    }
 }
