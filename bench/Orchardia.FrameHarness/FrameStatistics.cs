@@ -14,6 +14,12 @@ public sealed class FrameStatistics
         if (Count < _milliseconds.Length) _milliseconds[Count++] = milliseconds;
     }
 
+    /// <summary>Adds every duration of another run.</summary>
+    public void AddAll(FrameStatistics other)
+    {
+        for (int i = 0; i < other.Count; i++) Add(other._milliseconds[i]);
+    }
+
     public double Mean => Count == 0 ? 0 : Sum / Count;
 
     public double Sum

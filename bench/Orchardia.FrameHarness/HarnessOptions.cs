@@ -15,6 +15,9 @@ public sealed record HarnessOptions
     /// <summary>Draw through the engine and its renderer instead of raylib directly.</summary>
     public bool Engine { get; init; }
 
+    /// <summary>With <see cref="Engine"/>: how many times the engine and the bare loop take turns, each drawing <see cref="Frames"/> measured frames.</summary>
+    public int Rounds { get; init; } = 4;
+
     /// <summary>Draw straight into the window instead of a 9:16 render target shown letterboxed, as the game does.</summary>
     public bool Direct { get; init; }
 
@@ -27,13 +30,14 @@ public sealed record HarnessOptions
     public HarnessScene Scene { get; init; } = new();
 
     public const string Usage = """
-        usage: Orchardia.FrameHarness [--size WxH] [--frames N] [--warmup N] [--direct] [--msaa] [--screenshot FILE.png] [--engine]
+        usage: Orchardia.FrameHarness [--size WxH] [--frames N] [--warmup N] [--direct] [--msaa] [--screenshot FILE.png] [--engine [--rounds N]]
           --size WxH         window size (default 720x1280)
           --frames N         measured frames (default 600), after --warmup N unmeasured ones (default 60)
           --direct           draw straight into the window, not into a letterboxed render target as the game does
           --msaa             ask for 4x multisampling of the window (only --direct draws into it)
           --screenshot FILE  write the last frame's picture as a PNG
-          --engine           draw the same scene through the engine and its scene renderer
+          --engine           draw the same scene through the engine and its renderers, then the bare loop, in turns
+          --rounds N         turns of each with --engine (default 4), so both see the same load on the machine
           --spheres N  --deformers N  --particles N  --ui N
                              change the scene's counts (40, 4, 200, 40) to see what costs what
         """;
@@ -54,6 +58,7 @@ public sealed record HarnessOptions
                 case "--msaa": options = options with { Multisample = true }; break;
                 case "--screenshot": options = options with { ScreenshotPath = Next() }; break;
                 case "--frames" when int.TryParse(Next(), out int frames) && frames > 0: options = options with { Frames = frames }; break;
+                case "--rounds" when int.TryParse(Next(), out int rounds) && rounds is > 0 and <= 100: options = options with { Rounds = rounds }; break;
                 case "--warmup" when int.TryParse(Next(), out int warmup) && warmup >= 0: options = options with { Warmup = warmup }; break;
                 case "--spheres" when TryCount(Next(), out int n): options = options with { Scene = options.Scene with { SphereCount = n } }; break;
                 case "--deformers" when TryCount(Next(), out int n): options = options with { Scene = options.Scene with { DeformerCount = n } }; break;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orchardia.Desktop.Audio;
+using Orchardia.Desktop.Haptics;
 using Orchardia.Desktop.Shaders;
 using Orchardia.Desktop.Text;
 using Orchardia.Engine;
@@ -49,6 +50,9 @@ public sealed class DesktopHost : IDisposable
     public FontLibrary Fonts { get; } = new();
 
     public RaylibAudioDevice Audio { get; } = new();
+
+    /// <summary>The haptics backend: impacts shake the picture in the window. Give it to <c>world.Haptics.Backend</c>.</summary>
+    public ShakeHapticsBackend Shake { get; } = new();
 
     public RenderContext Context { get; }
 
@@ -118,6 +122,8 @@ public sealed class DesktopHost : IDisposable
         _world = world;
         world.Frame(_drawPicture);
         _world = null;
+        if (world.Haptics.Enabled) Shake.Advance(Raylib.GetFrameTime());
+        else Shake.Stop();
         if (screenshot) SaveScreenshot();
         Present();
         if (FrameCount == 0) LogFirstFrame();
@@ -237,6 +243,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         Context.PictureWidth = width;
         Context.PictureHeight = height;
+        Context.Picture = _target;
     }
 
     private void ApplyScreen(World world)
@@ -268,7 +275,8 @@ public sealed class DesktopHost : IDisposable
         {
             var box = Letterbox;
             var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-            var destination = new Rectangle(box.X, box.Y, box.Width, box.Height);
+            var shake = Shake.Offset * (box.Height / 1280f);
+            var destination = new Rectangle(box.X + shake.X, box.Y + shake.Y, box.Width, box.Height);
             // The picture replaces what is under it: its alpha is not a transparency.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();

@@ -1,5 +1,6 @@
 using Orchardia.Desktop.Shaders;
 using Orchardia.Desktop.Text;
+using Raylib_cs;
 
 namespace Orchardia.Desktop;
 
@@ -20,6 +21,12 @@ public sealed class RenderContext
     public int PictureWidth { get; internal set; }
 
     public int PictureHeight { get; internal set; }
+
+    /// <summary>
+    /// The picture's render target. A pass that draws into another target ends texture mode and
+    /// comes back to this one with <c>BeginTextureMode</c>.
+    /// </summary>
+    public RenderTexture2D Picture { get; internal set; }
 
     public float Aspect => PictureHeight == 0 ? 1f : (float)PictureWidth / PictureHeight;
 

@@ -1,7 +1,9 @@
 using Orchardia.Demo;
 using Orchardia.Desktop;
+using Orchardia.Desktop.Audio;
+using Orchardia.Desktop.Demo;
 using Orchardia.Desktop.Interface;
-using Orchardia.Desktop.Placeholder;
+using Orchardia.Desktop.Rendering;
 using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
 using Orchardia.Engine.Logging;
@@ -55,8 +57,10 @@ public static class GameLauncher
             DataDirectory = options.DataDirectory,
         };
         using var host = new DesktopHost(hostOptions);
-        host.Passes.Add(new PlaceholderPass());
-        host.Passes.Add(new InterfacePass());
+        // The interface finds its textures, camera targets included, in the scene pass's cache.
+        var scene = new ScenePass { FloorHeight = DemoScene.FloorHeight };
+        host.Passes.Add(scene);
+        host.Passes.Add(new InterfacePass(scene.Textures));
         if (!host.Open()) return Failure;
 
         var world = new World(new WorldOptions
@@ -68,6 +72,9 @@ public static class GameLauncher
             InputSource = host.Input,
             Preferences = preferences,
         });
+        world.Audio.Backend = new RaylibAudioBackend(host.Audio);
+        world.Haptics.Backend = host.Shake;
+        DemoScene.Build(world);
         DemoInterface.Build(world);
         int frames = host.Run(world, options.Frames ?? 0);
         Log.Info($"window: closed after {frames} frames");

@@ -11,6 +11,7 @@ public sealed class RaylibAudioDevice
 {
     private readonly List<Sound> _sounds = new();
     private readonly List<bool> _loaded = new();
+    private readonly List<bool> _isAlias = new();
     private bool _opened;
 
     /// <summary>A sound device is open and sounds can play.</summary>
@@ -51,10 +52,20 @@ public sealed class RaylibAudioDevice
             // raylib copies and converts the samples into the device's format.
             var sound = Raylib.LoadSoundFromWave(wave);
             if (!Raylib.IsSoundValid(sound)) return -1;
-            _sounds.Add(sound);
-            _loaded.Add(true);
-            return _sounds.Count - 1;
+            return Add(sound, alias: false);
         }
+    }
+
+    /// <summary>
+    /// A second voice on the samples of <paramref name="handle"/>, played, stopped and set on its
+    /// own; −1 when the device is not available or the handle is not a live sound. Unload aliases
+    /// before the sound they share.
+    /// </summary>
+    public int LoadAlias(int handle)
+    {
+        if (!IsLive(handle)) return -1;
+        var alias = Raylib.LoadSoundAlias(_sounds[handle]);
+        return Raylib.IsSoundValid(alias) ? Add(alias, alias: true) : -1;
     }
 
     public void Play(int handle)
@@ -65,6 +76,16 @@ public sealed class RaylibAudioDevice
     public void Stop(int handle)
     {
         if (IsLive(handle)) Raylib.StopSound(_sounds[handle]);
+    }
+
+    public void Pause(int handle)
+    {
+        if (IsLive(handle)) Raylib.PauseSound(_sounds[handle]);
+    }
+
+    public void Resume(int handle)
+    {
+        if (IsLive(handle)) Raylib.ResumeSound(_sounds[handle]);
     }
 
     public bool IsPlaying(int handle) => IsLive(handle) && Raylib.IsSoundPlaying(_sounds[handle]);
@@ -90,7 +111,8 @@ public sealed class RaylibAudioDevice
     public void Unload(int handle)
     {
         if (!IsLive(handle)) return;
-        Raylib.UnloadSound(_sounds[handle]);
+        if (_isAlias[handle]) Raylib.UnloadSoundAlias(_sounds[handle]);
+        else Raylib.UnloadSound(_sounds[handle]);
         _loaded[handle] = false;
     }
 
@@ -99,13 +121,23 @@ public sealed class RaylibAudioDevice
     {
         if (IsAvailable)
         {
-            for (int i = 0; i < _sounds.Count; i++) Unload(i);
+            // Newest first: aliases go before the sounds whose samples they share.
+            for (int i = _sounds.Count - 1; i >= 0; i--) Unload(i);
             Raylib.CloseAudioDevice();
         }
         _sounds.Clear();
         _loaded.Clear();
+        _isAlias.Clear();
         IsAvailable = false;
         _opened = false;
+    }
+
+    private int Add(Sound sound, bool alias)
+    {
+        _sounds.Add(sound);
+        _loaded.Add(true);
+        _isAlias.Add(alias);
+        return _sounds.Count - 1;
     }
 
     private bool IsLive(int handle) => IsAvailable && handle >= 0 && handle < _sounds.Count && _loaded[handle];

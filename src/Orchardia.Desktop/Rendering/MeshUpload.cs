@@ -36,7 +36,16 @@ public static class MeshUpload
     /// <summary>Replaces a dynamic mesh's positions and normals on the GPU (buffers 0 and 2).</summary>
     public static void UpdatePositionsAndNormals(Mesh mesh, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
     {
-        Raylib.UpdateMeshBuffer(mesh, 0, positions, 0);
-        Raylib.UpdateMeshBuffer(mesh, 2, normals, 0);
+        UpdateBuffer(mesh, 0, positions);
+        UpdateBuffer(mesh, 2, normals);
+    }
+
+    /// <summary>
+    /// Replaces the start of one of a dynamic mesh's vertex buffers (0 positions, 1 uv, 2 normals,
+    /// 3 colours). Goes through a pointer: Raylib-cs's span overload allocates on every call.
+    /// </summary>
+    public static unsafe void UpdateBuffer<T>(Mesh mesh, int buffer, ReadOnlySpan<T> data) where T : unmanaged
+    {
+        fixed (T* pointer = data) Raylib.UpdateMeshBuffer(mesh, buffer, pointer, data.Length * sizeof(T), 0);
     }
 }

@@ -54,7 +54,12 @@ public sealed class ScriptedPointer : IInputSource
     /// <summary>Press at one point, drag to another over some frames, release.</summary>
     public ScriptedPointer Drag(Vector2 from, Vector2 to, int frames) => PressAt(from).MoveTo(to, frames).Release();
 
-    public void Clear() => _steps.Clear();
+    /// <summary>Drops every queued step, including a move or wait half done.</summary>
+    public void Clear()
+    {
+        _steps.Clear();
+        _moveFrame = 0;
+    }
 
     public void Sample(InputSample sample)
     {

@@ -2,9 +2,10 @@ namespace Orchardia.Engine;
 
 /// <summary>
 /// The enabled behaviours of one kind, stepped in the order they were enabled. Removal during a step
-/// leaves a hole that is closed after the walk, so callbacks may enable and disable freely.
+/// leaves a hole that is closed after the walk, so callbacks may enable and disable freely; read as a
+/// list outside the step (the renderer does), it has no holes.
 /// </summary>
-internal sealed class SteppedList<T> : IFrameSystem where T : class, IFrameStepped
+internal sealed class SteppedList<T> : IFrameSystem, IReadOnlyList<T> where T : class, IFrameStepped
 {
     private static readonly Predicate<T?> IsHole = static item => item is null;
 
@@ -15,6 +16,18 @@ internal sealed class SteppedList<T> : IFrameSystem where T : class, IFrameStepp
     public int Count => _items.Count;
 
     public T? this[int index] => _items[index];
+
+    T IReadOnlyList<T>.this[int index] => _items[index]!;
+
+    IEnumerator<T> IEnumerable<T>.GetEnumerator()
+    {
+        for (int i = 0; i < _items.Count; i++)
+        {
+            if (_items[i] is { } item) yield return item;
+        }
+    }
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => ((IEnumerable<T>)this).GetEnumerator();
 
     public void Add(T item)
     {

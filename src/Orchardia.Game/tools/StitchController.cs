@@ -123,7 +123,11 @@ public class StitchController : Behaviour
     }
 
     // The game camera is the camera tagged MainCamera, the same one the tool manager hands to the tools.
-    private Camera? GameCamera() => World.MainCamera;
+    private Camera? GameCamera()
+    {
+        var manager = ToolManager.instance;
+        return manager.Exists() && manager!.mainCamera.Exists() ? manager.mainCamera : World.MainCamera;
+    }
 
     private void BeginTouch(Vector2 pointer)
     {

@@ -72,6 +72,18 @@ public class InputStateTests
     }
 
     [Fact]
+    public void Clearing_a_script_mid_move_lets_the_next_move_start_from_where_the_pointer_is()
+    {
+        var runner = new HeadlessRunner();
+        runner.Pointer.PressAt(Vector2.Zero).MoveTo(new Vector2(100, 0), frames: 4);
+        runner.Step(3);
+        runner.Pointer.Clear();
+        runner.Pointer.MoveTo(new Vector2(50, 100), frames: 2);
+        runner.Step();
+        Assert.Equal(new Vector2(50, 50), runner.World.Input.PointerPosition);
+    }
+
+    [Fact]
     public void A_click_between_two_frames_still_reports_press_and_release()
     {
         var source = new OneShotClick();

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orchardia.Desktop.Placeholder;
+using Orchardia.Desktop.Demo;
 using Orchardia.Desktop.Rendering;
 
-namespace Orchardia.Desktop.Tests.Placeholder;
+namespace Orchardia.Desktop.Tests.Demo;
 
 public class RoundedBoxTests
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orchardia.Engine.Rendering;
 
-namespace Orchardia.Desktop.Placeholder;
+namespace Orchardia.Desktop.Demo;
 
 /// <summary>
 /// An indexed box with rounded edges and smooth normals, centred on the origin. Triangles wind
@@ -20,6 +21,14 @@ internal sealed class RoundedBox
     public Vector3[] Normals { get; }
     public Vector2[] Uvs { get; }
     public ushort[] Indices { get; }
+
+    /// <summary>The same geometry as an engine mesh.</summary>
+    public Mesh ToMesh(string name = "Rounded box")
+    {
+        var mesh = new Mesh(name);
+        mesh.SetGeometry(Positions, Normals, Uvs, Array.ConvertAll(Indices, index => (int)index));
+        return mesh;
+    }
 
     /// <param name="halfSize">Half the edge length.</param>
     /// <param name="roundness">The edge radius as a share of <paramref name="halfSize"/>, 0..1.</param>
