@@ -44,7 +44,8 @@ internal sealed class EyeRig
     public void Apply(float lid, float scale, Vector2 look, float pupilScale, float heart, float weight)
     {
         FaceRig.BlendScale(Eye, new Vector3(Radius * scale), weight);
-        float x = look.X * 0.32f, y = -0.05f + look.Y * 0.3f;
+        // The pupils sit a little high at rest: the patient looks up at the surgeon, not down at the table.
+        float x = look.X * 0.32f, y = 0.1f + look.Y * 0.28f;
         float front = FrontOfWhite(x, y);
         float pupil = pupilScale * (1f - heart);
         FaceRig.BlendPosition(Pupil, new Vector3(x, y, front + 0.07f), weight);

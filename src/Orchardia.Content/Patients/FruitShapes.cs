@@ -17,7 +17,7 @@ public static class FruitShapes
     private static readonly Vector3 HighBack = Vector3.Normalize(new Vector3(0f, 0.9f, 0.45f));
 
     private static readonly FacePlacement RoundFace = new() { Along = 0.5f, Elevation = 14f };
-    private static readonly CutPlacement RoundCut = new() { Start = 0.3f, End = 0.58f, OpenHalfWidth = 0.075f, Depth = 0.08f, Stitches = 6 };
+    private static readonly CutPlacement RoundCut = new() { Start = 0.3f, End = 0.58f, OpenHalfWidth = 0.075f, Depth = 0.08f, Stitches = 5 };
 
     /// <summary>A squashed red sphere with soft ribs and a green star of a calyx.</summary>
     public static FruitShape Tomato { get; } = new()
@@ -266,7 +266,7 @@ public static class FruitShapes
         Crown = CrownKind.ThickStem,
         CrownPlacement = new CrownPlacement { Along = 0.97f, Direction = Vector3.Normalize(new Vector3(0f, 1f, 0.35f)), Size = 0.3f },
         Face = new FacePlacement { Along = 0.76f, Elevation = 26f, EyeRadius = 0.066f, EyeSpacing = 0.085f, EyeHeight = 0.04f, MouthWidth = 0.08f, MouthHeight = 0.09f, MouthDrop = 0.06f },
-        Cut = new CutPlacement { Start = 0.24f, End = 0.56f, OpenHalfWidth = 0.05f, Depth = 0.055f, Stitches = 4 },
+        Cut = new CutPlacement { Start = 0.15f, End = 0.47f, OpenHalfWidth = 0.05f, Depth = 0.055f, Stitches = 4 },
         Arms = new ArmPlacement { Along = 0.62f, Forward = 20f, Elevation = 5f, Length = 0.25f, Thickness = 0.027f },
         ArmColor = new Color(0.22f, 0.52f, 0.16f),
     };

@@ -11,6 +11,8 @@ internal static class StitchesMeshBuilder
 {
     public const string SewnShapeName = "Sewn";
 
+    private const float CrossSlant = 0.55f;
+
     public static Mesh Build(BodyMesh body, CutPlacement cut)
     {
         var full = new MeshBuilder();
@@ -26,8 +28,9 @@ internal static class StitchesMeshBuilder
             var centre = point + normal * (thickness * 0.5f + 0.003f);
             for (int bar = 0; bar < 2; bar++)
             {
-                var direction = Vector3.Normalize(lateral + tangent * (bar == 0 ? 1f : -1f));
-                AddBar(full, centre, direction, normal, halfWidth * 1.35f * MathF.Sqrt(2f), thickness);
+                // Steep crosses, wider across the cut than along it, so neighbours do not run into each other.
+                var direction = Vector3.Normalize(lateral + tangent * (bar == 0 ? CrossSlant : -CrossSlant));
+                AddBar(full, centre, direction, normal, halfWidth * 1.5f * MathF.Sqrt(1f + CrossSlant * CrossSlant), thickness);
                 for (int v = 0; v < 24; v++) centres.Add(centre);
             }
         }
