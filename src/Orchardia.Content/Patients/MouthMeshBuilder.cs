@@ -22,6 +22,8 @@ internal static class MouthMeshBuilder
     public static (Mesh Mouth, Mesh Inside) Build(SurfaceProbe probe, SurfaceFrame frame, FacePlacement face)
     {
         var shapes = new MouthLine[] { Neutral, Grin, Oh, Frown };
+        // Every point of every shape lies within the widest and tallest opening of the mouth's centre.
+        probe = probe.Near(frame.Position, 1.5f * MathF.Max(face.MouthWidth, face.MouthHeight) + 0.05f);
         var mouth = BuildMesh("Mouth", probe, frame, face, shapes, inside: false);
         var inside = BuildMesh("MouthInside", probe, frame, face, shapes, inside: true);
         return (mouth, inside);

@@ -20,12 +20,6 @@ public static class Sculpts
         return 1f + depth * MathF.Cos(count * angle) * (1f - along * along);
     }
 
-    /// <summary>Squashed along <paramref name="axis"/> to <paramref name="share"/> of the radius (an ellipsoid's factor).</summary>
-    public static float Squash(Vector3 direction, Vector3 axis, float share)
-    {
-        float along = Vector3.Dot(direction, Vector3.Normalize(axis));
-        return 1f / MathF.Sqrt(along * along / (share * share) + (1f - along * along));
-    }
 
     /// <summary>Drawn out into a point towards <paramref name="axis"/> (an onion's top); <paramref name="sharpness"/> narrows the point.</summary>
     public static float Point(Vector3 direction, Vector3 axis, float reach, float sharpness) =>

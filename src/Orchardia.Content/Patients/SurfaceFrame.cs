@@ -38,7 +38,4 @@ internal readonly record struct SurfaceFrame(Vector3 Position, Vector3 Normal, V
     /// <summary>A direction in this frame's local space.</summary>
     public Vector3 DirectionToLocal(Vector3 direction) =>
         new(Vector3.Dot(direction, Right), Vector3.Dot(direction, Up), -Vector3.Dot(direction, Normal));
-
-    /// <summary>The matrix that carries the frame's local space into the space the frame is given in.</summary>
-    public Matrix4x4 ToParent => Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
 }

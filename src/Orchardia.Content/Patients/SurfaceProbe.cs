@@ -16,11 +16,51 @@ internal sealed class SurfaceProbe
     private readonly Vector3[] _normals;
     private readonly int[] _indices;
 
+    /// <summary>Each triangle's centre and the square of its reach from there, to pass over most triangles cheaply.</summary>
+    private readonly Vector4[] _spheres;
+
+    /// <summary>The first index of each triangle this probe tests (all of them, or those near one place).</summary>
+    private readonly int[] _triangles;
+
     public SurfaceProbe(Mesh mesh)
     {
         _positions = mesh.Positions;
         _normals = mesh.Normals;
         _indices = mesh.Indices;
+        _triangles = new int[_indices.Length / 3];
+        for (int t = 0; t < _triangles.Length; t++) _triangles[t] = 3 * t;
+        _spheres = new Vector4[_indices.Length / 3];
+        for (int t = 0; t < _spheres.Length; t++)
+        {
+            var a = _positions[_indices[3 * t]];
+            var b = _positions[_indices[3 * t + 1]];
+            var c = _positions[_indices[3 * t + 2]];
+            var centre = (a + b + c) / 3f;
+            float reach = MathF.Max(Vector3.DistanceSquared(centre, a), MathF.Max(Vector3.DistanceSquared(centre, b), Vector3.DistanceSquared(centre, c)));
+            _spheres[t] = new Vector4(centre, reach * 1.01f + 1e-8f);
+        }
+    }
+
+    private SurfaceProbe(SurfaceProbe whole, int[] triangles)
+    {
+        _positions = whole._positions;
+        _normals = whole._normals;
+        _indices = whole._indices;
+        _spheres = whole._spheres;
+        _triangles = triangles;
+    }
+
+    /// <summary>A probe that only sees the skin within <paramref name="radius"/> of a point: quick for many rays into one small patch (a mouth).</summary>
+    public SurfaceProbe Near(Vector3 point, float radius)
+    {
+        var near = new List<int>();
+        foreach (int t in _triangles)
+        {
+            var sphere = _spheres[t / 3];
+            float reach = radius + MathF.Sqrt(sphere.W);
+            if (Vector3.DistanceSquared(new Vector3(sphere.X, sphere.Y, sphere.Z), point) <= reach * reach) near.Add(t);
+        }
+        return new SurfaceProbe(this, near.ToArray());
     }
 
     /// <summary>The nearest hit in front of <paramref name="origin"/> along <paramref name="direction"/>.</summary>
@@ -30,8 +70,9 @@ internal sealed class SurfaceProbe
         float best = float.MaxValue;
         int bestTriangle = -1;
         float bestU = 0f, bestV = 0f;
-        for (int t = 0; t < _indices.Length; t += 3)
+        foreach (int t in _triangles)
         {
+            if (Misses(_spheres[t / 3], origin, direction)) continue;
             if (!Intersect(origin, direction, t, out float distance, out float u, out float v) || distance >= best) continue;
             best = distance;
             bestTriangle = t;
@@ -67,6 +108,14 @@ internal sealed class SurfaceProbe
         var above = frame.Point(right, up, 1f);
         if (!Cast(above, -frame.Normal, out var point, out var normal)) return frame with { Position = frame.Point(right, up) };
         return SurfaceFrame.At(point, normal, frame.Up);
+    }
+
+    /// <summary>True when the ray's line passes outside the triangle's sphere (so it cannot meet the triangle).</summary>
+    private static bool Misses(Vector4 sphere, Vector3 origin, Vector3 direction)
+    {
+        var toCentre = new Vector3(sphere.X, sphere.Y, sphere.Z) - origin;
+        float along = Vector3.Dot(toCentre, direction);
+        return toCentre.LengthSquared() - along * along > sphere.W;
     }
 
     private bool Intersect(Vector3 origin, Vector3 direction, int t, out float distance, out float u, out float v)
