@@ -255,7 +255,7 @@ public static class FruitShapes
             Width = 0.23f, Height = 0.22f, FlatBottom = 0.02f, Rings = 44,
             Axis = s => CurledAxis(s, straight: 0.5f, front: -0.72f, length: 0.86f, radius: 0.46f, curlDegrees: 72f) + new Vector3(0f, 0.05f * MathF.Max(0f, 1f - s * 6f), 0f),
             Radius = s => MathF.Pow(s, 0.8f) * MathF.Pow(MathF.Max(MathF.Sin(MathF.PI * (0.5f + 0.5f * s)), 0f), 0.3f) * 1.12f,
-            Sculpt = p => Sculpts.ScaledFromAxis(p, 1f + 0.04f * MathF.Cos(3f * p.AngleDegrees * MathF.PI / 180f)),
+            Sculpt = p => Sculpts.ScaledFromAxis(p, 1f + 0.04f * MathF.Cos(3f * (p.AngleDegrees - 90f) * MathF.PI / 180f)),
         },
         Colors = new FruitColors
         {

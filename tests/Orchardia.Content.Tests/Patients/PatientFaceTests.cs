@@ -39,6 +39,24 @@ public class PatientFaceTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Names))]
+    public void The_face_looks_towards_the_camera_with_an_eye_each_side_and_the_mouth_below_them(string name)
+    {
+        var fruit = _run.SpawnUncovered(name);
+        var handler = fruit.faceExpressionHandler!;
+        var towardsCamera = Vector3.Normalize(new Vector3(0f, 0.6f, -0.8f));
+        var left = handler.leftEye!.Transform;
+        var right = handler.rightEye!.Transform;
+        var mouth = fruit.GetComponentInChildren<FruitFace>()!.skinnedMeshesRoot!;
+
+        Assert.True(left.Position.X < -0.03f && right.Position.X > 0.03f, $"eyes at {left.Position} and {right.Position}");
+        Assert.Equal(-left.Position.X, right.Position.X, 0.01f);
+        foreach (var eye in new[] { left, right }) Assert.True(Vector3.Dot(-eye.Forward, towardsCamera) > 0.6f, $"an eye of {name} looks along {-eye.Forward}");
+        Assert.True(mouth.Position.Y < left.Position.Y, "the mouth is below the eyes");
+        Assert.True(Vector3.Dot(-mouth.Forward, towardsCamera) > 0.5f, $"the mouth of {name} faces {-mouth.Forward}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
     public void The_mouth_has_three_shapes_on_both_meshes_and_an_expression_for_sad_happy_surprised_and_confused(string name)
     {
         var face = _run.Spawn(name).GetComponentInChildren<FruitFace>()!;
