@@ -18,7 +18,7 @@ internal sealed class EyeRig
 
     public static readonly Vector3 PupilSize = new(0.5f, 0.58f, 0.16f);
     public static readonly Vector3 HeartSize = new(0.36f, 0.36f, 0.4f);
-    public static readonly Vector3 LidSize = new(1.1f, 1.24f, 0.78f);
+    public static readonly Vector3 LidSize = new(1.07f, 1.22f, 0.74f);
     private const float HighlightSize = 0.17f;
 
     public required Transform Eye { get; init; }
