@@ -22,7 +22,7 @@ public sealed class TestGame : IDisposable
     public const string ScalpelHalf = """[{"levelEndItem": "Scalpel", "openPercent": 50}]""";
 
     public TestGame(int fruitOrderGroup = 3, int newToolSkinGroup = 1, string finalAdTest = "", bool withGlasses = false, int rateUsGroup = 0, float adSeconds = 5f,
-        bool rewardedAds = true)
+        bool rewardedAds = true, IEnumerable<KeyValuePair<string, int>>? experiments = null)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "orchardia-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
@@ -35,7 +35,7 @@ public sealed class TestGame : IDisposable
                 KeyValuePair.Create(LevelManager.FruitOrderExperiment, fruitOrderGroup),
                 KeyValuePair.Create(LevelManager.NewToolSkinExperiment, newToolSkinGroup),
                 KeyValuePair.Create("rate_us", rateUsGroup),
-            },
+            }.Concat(experiments ?? Array.Empty<KeyValuePair<string, int>>()).ToArray(),
             RemoteOverrides = new[] { KeyValuePair.Create(AdManager.BannerRemoteVariable, finalAdTest) },
             ReadyDelaySeconds = 0.5f,
             AdSeconds = adSeconds,

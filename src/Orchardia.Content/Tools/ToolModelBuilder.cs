@@ -1,0 +1,42 @@
+using System.Numerics;
+using Orchardia.Engine.Rendering;
+
+namespace Orchardia.Content.Tools;
+
+/// <summary>Collects placed primitive meshes by finish and merges each finish into one mesh.</summary>
+public sealed class ToolModelBuilder
+{
+    private readonly EItem _tool;
+    private readonly SortedDictionary<ToolPaint, List<(Mesh Mesh, Matrix4x4 Transform)>> _pieces = new();
+
+    public ToolModelBuilder(EItem tool) => _tool = tool;
+
+    /// <summary>Carries every piece added after it; used to lean or lift a whole model.</summary>
+    public Matrix4x4 Frame { get; set; } = Matrix4x4.Identity;
+
+    /// <summary>Adds a piece: scaled, then turned, then moved to <paramref name="position"/>.</summary>
+    public ToolModelBuilder Add(ToolPaint paint, Mesh mesh, Vector3 position, Quaternion? rotation = null, Vector3? scale = null)
+    {
+        var matrix = Matrix4x4.CreateScale(scale ?? Vector3.One)
+            * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity)
+            * Matrix4x4.CreateTranslation(position);
+        return Add(paint, mesh, matrix);
+    }
+
+    /// <summary>Adds a piece placed by a matrix.</summary>
+    public ToolModelBuilder Add(ToolPaint paint, Mesh mesh, Matrix4x4 transform)
+    {
+        if (!_pieces.TryGetValue(paint, out var list)) _pieces[paint] = list = new List<(Mesh, Matrix4x4)>();
+        list.Add((mesh, transform * Frame));
+        return this;
+    }
+
+    /// <summary>The finished model: one merged mesh per finish used.</summary>
+    public ToolModel Build()
+    {
+        var parts = new List<ToolModelPart>();
+        foreach (var (paint, pieces) in _pieces)
+            parts.Add(new ToolModelPart(paint, MeshEditing.Merge($"{_tool} {paint}", pieces)));
+        return new ToolModel(_tool, parts);
+    }
+}

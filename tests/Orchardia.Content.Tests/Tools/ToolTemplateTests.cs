@@ -1,0 +1,79 @@
+using Orchardia.Content.Tools;
+using Orchardia.Engine;
+using Orchardia.Engine.Hosting;
+using Orchardia.Engine.Logging;
+using Orchardia.Engine.Rendering;
+
+namespace Orchardia.Content.Tests.Tools;
+
+/// <summary>Tool objects write themselves into the tool manager singleton, so these tests run one at a time.</summary>
+[Collection(ToolCollection.Name)]
+public class ToolTemplateTests
+{
+    public static TheoryData<EItem> SpawnedTools() => ToolModelTests.SpawnedTools();
+
+    [Theory]
+    [MemberData(nameof(SpawnedTools))]
+    public void Every_tool_has_at_least_two_skins_that_look_different(EItem tool)
+    {
+        var skinData = ToolTemplates.SkinDataOf(tool);
+        var skins = ToolSkins.For(tool);
+
+        Assert.Equal(tool, skinData.toolType);
+        Assert.True(skinData.skins.Count >= 2);
+        Assert.Equal(skins.Count, skinData.skins.Count);
+        Assert.Equal(skins.Count, skins.Select(s => s.Main).Distinct().Count());
+    }
+
+    [Theory]
+    [MemberData(nameof(SpawnedTools))]
+    public void Every_template_of_every_skin_builds_a_drawable_tool_headless(EItem tool)
+    {
+        var world = new HeadlessRunner().World;
+        using var capture = Log.Capture(out var sink);
+        foreach (var skin in ToolTemplates.SkinDataOf(tool).skins)
+        {
+            AssertDrawable(world.Instantiate(skin.ingamePrefab!), expectedLayer: 0);
+            AssertDrawable(world.Instantiate(skin.uiPrefab!), ToolTemplates.DisplayLayer);
+            AssertDrawable(world.Instantiate(skin.toolboxPrefab!), ToolTemplates.DisplayLayer);
+        }
+        Assert.DoesNotContain(sink.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_in_game_scalpel_carries_a_scalpel_controller_and_the_display_copies_carry_none()
+    {
+        var world = new HeadlessRunner().World;
+        foreach (var skin in ToolTemplates.SkinDataOf(EItem.Scalpel).skins)
+        {
+            Assert.NotNull(world.Instantiate(skin.ingamePrefab!).GetComponent<ScalpelController>());
+            Assert.Null(world.Instantiate(skin.uiPrefab!).GetComponentInChildren<ToolController>(includeInactive: true));
+            Assert.Null(world.Instantiate(skin.toolboxPrefab!).GetComponentInChildren<ToolController>(includeInactive: true));
+        }
+    }
+
+    [Theory]
+    [InlineData(EItem.AcneHand)]
+    [InlineData(EItem.Spray)]
+    public void The_acne_hand_and_the_spray_follow_the_finger_with_a_tool_controller(EItem tool)
+    {
+        var world = new HeadlessRunner().World;
+        var copy = world.Instantiate(ToolTemplates.SkinDataOf(tool).skins[0].ingamePrefab!);
+
+        Assert.NotNull(copy.GetComponent<ToolController>());
+        Assert.IsNotType<ScalpelController>(copy.GetComponent<ToolController>());
+    }
+
+    private static void AssertDrawable(GameObject root, int expectedLayer)
+    {
+        var renderers = root.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(renderers);
+        foreach (var renderer in renderers)
+        {
+            Assert.NotNull(renderer.Mesh);
+            Assert.NotNull(renderer.SharedMaterial);
+            Assert.Equal(ShaderNames.Lit, renderer.SharedMaterial!.ShaderName);
+            Assert.Equal(expectedLayer, renderer.GameObject.Layer);
+        }
+    }
+}
