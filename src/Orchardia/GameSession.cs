@@ -1,5 +1,6 @@
 using Korvane;
 using Korvane.Experiments;
+using Orchardia.Content.Patients;
 using Orchardia.Content.Scene;
 using Orchardia.Engine;
 using Orchardia.Engine.Logging;
@@ -40,6 +41,8 @@ public sealed class GameSession : IDisposable
             ExperimentOverrides = ExperimentOverrides(options),
             RemoteOverrides = options.RemoteValues.ToList(),
         });
+        // The patients' meshes are made on a worker thread, so later level loads do not wait for them.
+        _ = Task.Run(PatientCatalog.PrepareAll);
         var sceneOptions = new SceneOptions { LevelGroup = options.LevelGroup, Autoplay = options.Autoplay };
         GameScene? scene = null;
         // Built as the world's scene, so the debug menu's level load can rebuild it.

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Korvane;
-using Orchardia.Content.Placeholders;
 using Orchardia.Content.Scene;
 using Orchardia.Engine;
 using Orchardia.Engine.Particles;
@@ -63,38 +62,30 @@ public sealed class LevelPlayTests : IDisposable
     }
 
     [Fact]
-    public void Pressing_beside_the_patient_does_not_play_the_stage()
+    public void While_a_rewarded_ad_is_on_screen_the_scalpel_cuts_nothing()
     {
         LoadAndStart();
-        var beside = _run.PatientOnScreen() + new Vector2(0f, -0.3f * _run.World.Screen.Height);
-        _run.PressAndDrag(beside, PlaceholderStage.HoldSecondsToComplete * 2);
-        Assert.Equal(0, _run.Patient!.operationNumber);
-        Assert.Equal(0f, ((PlaceholderStage)_run.Patient.currentOperation!).pressedSeconds);
-    }
-
-    [Fact]
-    public void While_a_rewarded_ad_is_on_screen_pressing_on_the_patient_plays_nothing()
-    {
-        LoadAndStart();
+        var slice = Assert.IsType<Slice>(_run.Patient!.currentOperation);
+        Assert.True(_run.Runner.RunUntil(() => slice.isStarted, 400));
         var ads = Korvane.AdManager.Instance;
         Assert.True(ads.IsRewardedAdAvailable());
         ads.ShowRewardedAd("play_test", _ => { }, null);
         Assert.True(ads.IsShowingOverlay);
-        _run.PressAndDrag(_run.PatientOnScreen(), PlaceholderStage.HoldSecondsToComplete + 0.2);
-        Assert.Equal(0, _run.Patient!.operationNumber);
-        Assert.Equal(0f, ((PlaceholderStage)_run.Patient.currentOperation!).pressedSeconds);
+        _run.DrawAlongCut(slice.currentSliceable);
+        Assert.Equal(0f, _run.Patient.fruitSkinnedMesh!.GetBlendShapeWeight(0));
+        Assert.Equal(0, _run.Patient.operationNumber);
     }
 
     [Fact]
-    public void Short_presses_add_up_until_the_stage_is_done()
+    public void A_stroke_drawn_backwards_along_the_cut_does_not_open_it()
     {
         LoadAndStart();
-        for (int i = 0; i < 3; i++)
-        {
-            Assert.Equal(0, _run.Patient!.operationNumber);
-            _run.PressAndDrag(_run.PatientOnScreen(), PlaceholderStage.HoldSecondsToComplete / 3 + 0.05);
-        }
-        Assert.Equal(1, _run.Patient!.operationNumber);
+        var slice = Assert.IsType<Slice>(_run.Patient!.currentOperation);
+        Assert.True(_run.Runner.RunUntil(() => slice.isStarted, 400));
+        _run.DrawAlongCut(slice.currentSliceable, backwards: true);
+        Assert.True(_run.Patient.fruitSkinnedMesh!.GetBlendShapeWeight(0) < 5f);
+        _run.DrawAlongCut(slice.currentSliceable);
+        Assert.Equal(1, _run.Patient.operationNumber);
     }
 
     [Fact]

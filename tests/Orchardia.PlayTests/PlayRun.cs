@@ -1,11 +1,9 @@
 using System.Numerics;
 using Korvane;
 using Microsoft.Data.Sqlite;
-using Orchardia.Content.Placeholders;
 using Orchardia.Content.Scene;
 using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
-using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.Preferences;
 using Orchardia.Engine.UI;
 
@@ -13,16 +11,14 @@ namespace Orchardia.PlayTests;
 
 /// <summary>
 /// The real scene, headless, on a temporary data folder with Korvane running. By default the level manager
-/// plays the test catalogue "Levels/T" (two-stage levels of the patient "PlayTestFruit", a stand-in that
-/// carries the stand-in slice and the real stitching), and the test drives the levels itself through the
-/// pointer; the shipped catalogues, the stand-in hospital and the stand-in bot can be switched on. Disposing takes every object down, shuts Korvane down and removes the folder.
+/// plays the test catalogue "Levels/T" (two "Slice, Stitch" levels of the real tomato, which the content
+/// gives its slice and stitching stages), and the test drives the levels itself through the pointer; the
+/// shipped catalogues, the stand-in hospital and the stand-in bot can be switched on. Disposing takes every object down, shuts Korvane down and removes the folder.
 /// </summary>
 public sealed class PlayRun : IDisposable
 {
     public const string TestGroup = "T";
-    public const string TestFruit = "PlayTestFruit";
-
-    public static readonly StandInLook TestLook = new(TestFruit, new Color(0.95f, 0.3f, 0.25f), Vector3.One, AudioType.DomatesKesme, new Color(0.3f, 0.7f, 0.3f), new Color(1f, 0.62f, 0.5f));
+    public const string TestFruit = "Tomato";
 
     public PlayRun(string levelGroup = TestGroup, bool autoplay = false, bool playLevels = false, int fruitOrderGroup = 3, MemoryPreferenceStore? store = null, bool asScene = false)
     {
@@ -40,7 +36,6 @@ public sealed class PlayRun : IDisposable
                 KeyValuePair.Create("background_music", 1),
             },
         });
-        World.Resources.RegisterTemplate("Fruits/" + TestFruit, PatientStages.Equip(StandInPatients.TemplateOf(TestLook)));
         AddTestLevel("Level1", """[{"levelEndItem": "Scalpel", "openPercent": 50}]""");
         AddTestLevel("Level2", """[{"levelEndItem": "Scalpel", "openPercent": 100}]""");
         var options = new SceneOptions { LevelGroup = levelGroup, Autoplay = autoplay, PlayLevels = playLevels };
@@ -76,29 +71,32 @@ public sealed class PlayRun : IDisposable
         return new Vector2(point.X, point.Y);
     }
 
-    /// <summary>Presses at <paramref name="at"/> and drags in a small circle around it for <paramref name="seconds"/>, then lets go.</summary>
-    public void PressAndDrag(Vector2 at, double seconds, float radius = 24f)
+    /// <summary>Plays the slice stage: once the scalpel is ready, draws it along the cut until the cut is open.</summary>
+    public void PlaySlice(int maxStrokes = 4)
     {
-        int frames = (int)Math.Ceiling(seconds * 60.0);
-        Runner.PressAt(at);
-        for (int i = 1; i <= frames; i++)
-        {
-            float angle = i * 0.2f;
-            Runner.MoveTo(at + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
-        }
-        Runner.Release();
+        var slice = Assert.IsType<Slice>(Patient!.currentOperation);
+        Assert.True(Runner.RunUntil(() => slice.isStarted, 400), "the scalpel never became ready");
+        for (int i = 0; i < maxStrokes && slice.isInitialized; i++) DrawAlongCut(slice.currentSliceable);
+    }
+
+    /// <summary>
+    /// One stroke of the scalpel: press on the cut's start (or end, backwards), wait for the blade to land,
+    /// then draw to a little past the other end and lift.
+    /// </summary>
+    public void DrawAlongCut(Slice.Sliceable cut, bool backwards = false)
+    {
+        var camera = World.MainCamera!;
+        var start = camera.WorldToScreenPoint(cut.startPoint!.Position);
+        var end = camera.WorldToScreenPoint(cut.endPoint!.Position);
+        var from = new Vector2(start.X, start.Y);
+        var to = new Vector2(end.X, end.Y);
+        if (backwards) (from, to) = (to, from);
+        Runner.Pointer.PressAt(from).Wait(40).MoveTo(to + (to - from) * 0.15f, 45).Release();
         Runner.RunPointerScript();
         Step();
     }
 
-    /// <summary>Plays the stand-in slice stage as a player would: press on the patient and rub it until the stage is done.</summary>
-    public void PlaySlice()
-    {
-        Assert.IsType<PlaceholderSlice>(Patient!.currentOperation);
-        PressAndDrag(PatientOnScreen(), PlaceholderStage.HoldSecondsToComplete + 0.2);
-    }
-
-    /// <summary>Plays the stitching stage: once its thread has faded in, swipes across the cut from right to left until it is closed.</summary>
+    /// <summary>Plays the stitching stage: once its thread has faded in, swipes across the cut until it is closed.</summary>
     public void PlayStitch(int maxSwipes = 8)
     {
         var stitching = Assert.IsType<Stitching>(Patient!.currentOperation);
@@ -106,16 +104,19 @@ public sealed class PlayRun : IDisposable
         for (int i = 0; i < maxSwipes && stitching.isInitialized; i++) SwipeAcrossCut(stitching.currentStitch);
     }
 
-    /// <summary>One swipe over the stitch's cut, from its right end to its left end on screen and a little past both.</summary>
+    /// <summary>One swipe over the stitch's cut in its closing direction (against x for X, along z for Z), a little past both ends.</summary>
     public void SwipeAcrossCut(Stitching.Stitch stitch)
     {
         var camera = World.MainCamera!;
-        var a = camera.WorldToScreenPoint(stitch.startPoint!.Position);
-        var b = camera.WorldToScreenPoint(stitch.endPoint!.Position);
-        var right = new Vector2(MathF.Max(a.X, b.X), (a.Y + b.Y) / 2f);
-        var left = new Vector2(MathF.Min(a.X, b.X), (a.Y + b.Y) / 2f);
-        var past = (left - right) * 0.1f;
-        Runner.Pointer.PressAt(right - past).MoveTo(left + past, 24).Release();
+        var a = stitch.startPoint!.Position;
+        var b = stitch.endPoint!.Position;
+        bool fromA = stitch.axis == Axis.X ? a.X > b.X : a.Z < b.Z;
+        var from = camera.WorldToScreenPoint(fromA ? a : b);
+        var to = camera.WorldToScreenPoint(fromA ? b : a);
+        var start = new Vector2(from.X, from.Y);
+        var end = new Vector2(to.X, to.Y);
+        var past = (end - start) * 0.1f;
+        Runner.Pointer.PressAt(start - past).MoveTo(end + past, 24).Release();
         Runner.RunPointerScript();
         Step();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Orchardia.Content.Scene;
 using Orchardia.Engine;
 using Orchardia.Engine.Logging;
 using Orchardia.Engine.Physics;
@@ -9,16 +10,23 @@ using Orchardia.Engine.Resources;
 namespace Orchardia.Content.Placeholders;
 
 /// <summary>
-/// Gives patient templates the stages the levels play, where a template does not carry them itself: the
-/// stand-in slice (until the slice stage has its patient content) and the stitching stage, whose one stitch
-/// runs along the patient's cut between the "CutStart" and "CutEnd" marks under its body and closes body
-/// blend shape 0 with the patient's stitches mesh as its thread. Stages find the patient under the pointer
-/// by a ray on the fruit layer, so a patient without colliders gets a mesh collider on its body.
+/// Gives patient templates the stages the levels play where a template does not carry them itself, until
+/// each patient's own stage content is authored: a <see cref="Slice"/> with one cut and a <see cref="Stitching"/>
+/// with one stitch, both along the patient's cut between the "CutStart" and "CutEnd" marks under its body
+/// (blend shape 0 of the body; the stitches mesh as the thread). The cut gets a scrolling guide line laid
+/// on the body. Stages find the patient under the pointer by a ray on the fruit layer, so a patient without
+/// colliders gets a mesh collider on its body.
 /// </summary>
 public static class PatientStages
 {
+    /// <summary>The resource folder of patient templates, with its slash.</summary>
+    public const string Folder = "Fruits/";
+
     public const string CutStartName = "CutStart";
     public const string CutEndName = "CutEnd";
+
+    /// <summary>One drag over the cut's whole length opens it.</summary>
+    public const float SliceSpeedFactor = 1f;
 
     /// <summary>Share of the cut one swipe over its whole length closes.</summary>
     public const float StitchSpeedFactor = 0.55f;
@@ -43,7 +51,7 @@ public static class PatientStages
         return root;
     });
 
-    /// <summary>Adds the stand-in slice and the stitching stage to a patient that has no stage of that kind.</summary>
+    /// <summary>Adds a body collider if there is none, and the slice and stitching stages the patient has no stage for.</summary>
     public static void AddMissingStages(GameObject patient)
     {
         var fruit = patient.GetComponent<Fruit>();
@@ -52,22 +60,12 @@ public static class PatientStages
             Log.Error($"PatientStages: '{patient.Name}' has no Fruit component; no stages are added.");
             return;
         }
-        if (!Carries(patient, EOperationType.Slice)) patient.AddComponent<PlaceholderSlice>();
-        if (!Carries(patient, EOperationType.Stitch)) AddStitching(patient, fruit);
-        EnsureBodyCollider(patient, fruit);
-    }
-
-    /// <summary>A mesh collider on the body, from its closed shape, when the patient has no collider at all.</summary>
-    private static void EnsureBodyCollider(GameObject patient, Fruit fruit)
-    {
-        if (patient.GetComponentInChildren<Collider>(includeInactive: true) is not null) return;
-        var body = fruit.fruitSkinnedMesh;
-        if (body?.SharedMesh is not { } mesh)
-        {
-            Log.Warning($"PatientStages: '{patient.Name}' has no body mesh to press on; stages that need the patient under the pointer cannot find it.");
-            return;
-        }
-        body.GameObject.AddComponent<MeshCollider>().SetMesh(mesh);
+        var body = EnsureBodyCollider(patient, fruit);
+        bool needsSlice = !Carries(patient, EOperationType.Slice), needsStitch = !Carries(patient, EOperationType.Stitch);
+        if (!needsSlice && !needsStitch) return;
+        var cut = FindCut(patient);
+        if (needsSlice) AddSlice(patient, cut, body);
+        if (needsStitch) AddStitching(patient, fruit, cut);
     }
 
     /// <summary>Whether the patient has an operation component for <paramref name="type"/>.</summary>
@@ -80,28 +78,61 @@ public static class PatientStages
         return false;
     }
 
-    private static void AddStitching(GameObject patient, Fruit fruit)
+    /// <summary>
+    /// The cut's two marks in cutting order: for a cut across the patient (X) from left to right, for one from
+    /// back to front (Z) from the back, the ways the scalpel carries a cut forward; null when they are missing.
+    /// </summary>
+    private static (Transform Start, Transform End, Axis Axis)? FindCut(GameObject patient)
+    {
+        var a = patient.Transform.FindDeep(CutStartName);
+        var b = patient.Transform.FindDeep(CutEndName);
+        if (a is null || b is null)
+        {
+            Log.Warning($"PatientStages: '{patient.Name}' marks no {CutStartName} and {CutEndName}; its slice and stitching stages have no cut and are skipped.");
+            return null;
+        }
+        var along = b.Position - a.Position;
+        if (MathF.Abs(along.X) > MathF.Abs(along.Z)) return a.Position.X <= b.Position.X ? (a, b, Axis.X) : (b, a, Axis.X);
+        return a.Position.Z >= b.Position.Z ? (a, b, Axis.Z) : (b, a, Axis.Z);
+    }
+
+    private static void AddSlice(GameObject patient, (Transform Start, Transform End, Axis Axis)? cut, MeshCollider? body)
+    {
+        var slice = patient.AddComponent<Slice>();
+        if (cut is not { } line) return;
+        var guide = CutGuide.Build(patient, line.Start, line.End, body);
+        slice.sliceables.Add(new Slice.Sliceable(0, line.Start, line.End, guide, SliceSpeedFactor, line.Axis));
+    }
+
+    private static void AddStitching(GameObject patient, Fruit fruit, (Transform Start, Transform End, Axis Axis)? cut)
     {
         var stitching = patient.AddComponent<Stitching>();
-        var start = patient.Transform.FindDeep(CutStartName);
-        var end = patient.Transform.FindDeep(CutEndName);
-        if (start is null || end is null)
-        {
-            Log.Warning($"PatientStages: '{patient.Name}' marks no {CutStartName} and {CutEndName}; its stitching stage has no stitch and is skipped.");
-            return;
-        }
+        if (cut is not { } line) return;
         stitching.stitches.Add(new Stitching.Stitch
         {
             blendShapeIndex = 0,
-            startPoint = start,
-            endPoint = end,
+            startPoint = line.Start,
+            endPoint = line.End,
             stitchSkinnedMesh = fruit.stitchesMesh,
             speedFactor = StitchSpeedFactor,
-            axis = AxisOf(end.Position - start.Position),
+            axis = line.Axis,
             isZeroClose = false,
         });
     }
 
-    /// <summary>The axis a cut runs along: X when it runs more across than front to back, else Z.</summary>
-    private static Axis AxisOf(Vector3 along) => MathF.Abs(along.X) > MathF.Abs(along.Z) ? Axis.X : Axis.Z;
+    /// <summary>The patient's body collider: the one it has, or a mesh collider on its body from the closed shape.</summary>
+    private static MeshCollider? EnsureBodyCollider(GameObject patient, Fruit fruit)
+    {
+        var existing = patient.GetComponentInChildren<Collider>(includeInactive: true);
+        if (existing is not null) return existing as MeshCollider;
+        var body = fruit.fruitSkinnedMesh;
+        if (body?.SharedMesh is not { } mesh)
+        {
+            Log.Warning($"PatientStages: '{patient.Name}' has no body mesh to press on; stages that need the patient under the pointer cannot find it.");
+            return null;
+        }
+        var collider = body.GameObject.AddComponent<MeshCollider>();
+        collider.SetMesh(mesh);
+        return collider;
+    }
 }

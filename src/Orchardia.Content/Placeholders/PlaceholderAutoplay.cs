@@ -11,9 +11,9 @@ namespace Orchardia.Content.Placeholders;
 /// <summary>
 /// A temporary stand-in for the bot (<c>--autoplay</c>): it takes over the pointer and plays as a person
 /// would, from what is on screen. It taps the start button (and skips VIP customers), plays the stages it
-/// knows (pressing on the patient for the stand-in stages, swiping across the cut for stitching), and
-/// leaves the win menu with "no thanks". It pauses <see cref="ThinkSeconds"/> between actions. A stage it
-/// does not know is logged once and waits for a player.
+/// knows (drawing the scalpel along the cut for slicing, swiping across the cut for stitching), and leaves
+/// the win menu with "no thanks". It pauses <see cref="ThinkSeconds"/> between actions. A stage it does not
+/// know is logged once and waits for a player.
 /// </summary>
 public sealed class PlaceholderAutoplay : Behaviour
 {
@@ -22,6 +22,9 @@ public sealed class PlaceholderAutoplay : Behaviour
 
     /// <summary>Frames of one stitching swipe across the cut.</summary>
     public const int SwipeFrames = 24;
+
+    /// <summary>Frames the finger rests on the table while the scalpel comes down, and frames of one cut along the line.</summary>
+    public const int LandingFrames = 40, CutFrames = 45;
 
     private readonly ScriptedPointer _finger = new();
     private readonly HashSet<Type> _unknownStages = new();
@@ -75,8 +78,8 @@ public sealed class PlaceholderAutoplay : Behaviour
         if (camera is null) return false;
         switch (operation)
         {
-            case PlaceholderStage:
-                RubPatient(camera, operation.owner!);
+            case Slice slice when !slice.isGrape:
+                DrawAlongCut(camera, slice.currentSliceable);
                 return true;
             case Stitching stitching:
                 SwipeAcrossCut(camera, stitching.currentStitch);
@@ -87,15 +90,13 @@ public sealed class PlaceholderAutoplay : Behaviour
         }
     }
 
-    /// <summary>Presses on the middle of the patient's body and rubs it in small circles until the stage is done.</summary>
-    private void RubPatient(Camera camera, Fruit patient)
+    /// <summary>Presses at the cut's start, waits for the scalpel to land, and draws it to a little past the end.</summary>
+    private void DrawAlongCut(Camera camera, Slice.Sliceable cut)
     {
-        var body = patient.fruitSkinnedMesh.Exists() ? patient.fruitSkinnedMesh!.Transform.Position : patient.Transform.Position;
-        var centre = OnScreen(camera, body);
-        int frames = (int)MathF.Ceiling((PlaceholderStage.HoldSecondsToComplete + 0.2f) * 60f);
-        _finger.PressAt(centre);
-        for (int i = 1; i <= frames; i++) _finger.MoveTo(centre + 20f * new Vector2(MathF.Cos(i * 0.2f), MathF.Sin(i * 0.2f)));
-        _finger.Release();
+        if (!cut.startPoint.Exists() || !cut.endPoint.Exists()) return;
+        var from = OnScreen(camera, cut.startPoint!.Position);
+        var to = OnScreen(camera, cut.endPoint!.Position);
+        _finger.PressAt(from).Wait(LandingFrames).MoveTo(to + (to - from) * 0.15f, CutFrames).Release();
     }
 
     /// <summary>One swipe over the cut in its closing direction: against x for an X stitch, along z for a Z stitch.</summary>

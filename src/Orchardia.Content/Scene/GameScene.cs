@@ -25,6 +25,7 @@ public sealed class GameScene
     public required GameObject StarEffect { get; init; }
     public required GameObject HeartEffect { get; init; }
     public required AudioManager AudioManager { get; init; }
+    public required ToolManager ToolManager { get; init; }
     public required InputController InputController { get; init; }
     public required Canvas Canvas { get; init; }
 

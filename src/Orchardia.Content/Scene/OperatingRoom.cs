@@ -10,10 +10,13 @@ namespace Orchardia.Content.Scene;
 /// <summary>
 /// The operating room around the table: a tiled floor, mint walls with a light band, cabinets, a clock
 /// and a medical cross on the back wall, the operating table (light wood top on a steel column, a drape
-/// where the patient stands, a tool tray area), a heart monitor and the soft surgical lamp above.
+/// where the patient stands), a heart monitor and the soft surgical lamp above.
 /// </summary>
 public static class OperatingRoom
 {
+    /// <summary>The table's object: its origin lies on the middle of the table top.</summary>
+    public const string TableName = "OperatingTable";
+
     /// <summary>Builds the room under a new root object and returns it.</summary>
     public static GameObject Build(World world)
     {
@@ -113,7 +116,7 @@ public static class OperatingRoom
 
     private static void AddTable(GameObject room)
     {
-        var table = Group(room.World, room, "OperatingTable", TableCentre);
+        var table = Group(room.World, room, TableName, TableCentre);
         var box = Primitives.Box(1f);
         var wood = Paint.Lit(RoomPalette.LightWood, "LightWood");
         wood.MainTexture = ProceduralTextures.WoodPlanks;
@@ -131,20 +134,6 @@ public static class OperatingRoom
         var drape = Paint.Lit(RoomPalette.Drape, "Drape");
         // The drape lies just above the wood and below the blob shadows (which the renderer lifts 4 mm off the table).
         Part(table, "Drape", Primitives.Cylinder(0.5f, 0.003f, 48), drape, SpawnPoint - TableCentre, new Vector3(2f, 1f, 1.6f));
-        AddToolTray(table, steel);
-    }
-
-    /// <summary>The steel plate at the back right of the table where the tools rest.</summary>
-    private static void AddToolTray(GameObject table, Material steel)
-    {
-        var tray = Group(table.World, table, "ToolTrayArea", new Vector3(1.35f, 0f, 0.95f));
-        var box = Primitives.Box(1f);
-        var rim = Paint.Lit(RoomPalette.DarkSteel, "TrayRim", metallic: 0.6f);
-        Part(tray, "Plate", box, steel, new Vector3(0f, 0.01f, 0f), new Vector3(1.5f, 0.02f, 0.9f));
-        Part(tray, "FrontRim", box, rim, new Vector3(0f, 0.035f, -0.45f), new Vector3(1.5f, 0.05f, 0.03f));
-        Part(tray, "BackRim", box, rim, new Vector3(0f, 0.035f, 0.45f), new Vector3(1.5f, 0.05f, 0.03f));
-        Part(tray, "LeftRim", box, rim, new Vector3(-0.75f, 0.035f, 0f), new Vector3(0.03f, 0.05f, 0.9f));
-        Part(tray, "RightRim", box, rim, new Vector3(0.75f, 0.035f, 0f), new Vector3(0.03f, 0.05f, 0.9f));
     }
 
     private static void AddMonitor(GameObject room)

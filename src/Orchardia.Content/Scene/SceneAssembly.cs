@@ -1,6 +1,7 @@
 using System.Numerics;
 using Helpers.CoroutineUtils;
 using Orchardia.Content.Placeholders;
+using Orchardia.Content.Tools;
 using Orchardia.Engine;
 using Orchardia.Engine.Animation;
 using Orchardia.Engine.Cameras;
@@ -12,7 +13,8 @@ namespace Orchardia.Content.Scene;
 
 /// <summary>
 /// Builds the game's one scene, the same for the program and the play tests: the operating room, the
-/// in-game and end cameras with their virtual cameras, the patient's spawn point, the waste tray, the
+/// in-game and end cameras with their virtual cameras, the patient's spawn point, the tool tray with the
+/// tool manager and every tool, the waste tray, the
 /// level-end effects and the stage confetti, the jump handler, and the game's managers wired together
 /// (level manager, cameras, input, audio with every sound, the shared suture sensor, the timer host), and
 /// the UI canvas with the in-game screens. Everything is built in one assembly scope, so every Awake sees
@@ -44,6 +46,8 @@ public static class SceneAssembly
             var endView = BuildVirtualCamera(world, cameraRoot, "EndVirtualCamera", SceneLayout.EndCameraPosition, SceneLayout.EndCameraTarget, SceneLayout.EndFieldOfView, CameraManager.InactivePriority);
 
             var room = OperatingRoom.Build(world);
+            var table = room.Transform.Find(OperatingRoom.TableName)!;
+            var tools = ToolContent.Build(world, table, SceneLayout.ToolTrayOnTable);
             var wasteTray = WasteTrayProp.Build(world);
             var game = Props.Group(world, null, "Game");
             // The timer host survives scene loads; a reload finds the one it made before.
@@ -98,6 +102,7 @@ public static class SceneAssembly
                 StarEffect = stars,
                 HeartEffect = hearts,
                 AudioManager = audio,
+                ToolManager = tools,
                 InputController = input,
                 Canvas = canvas,
                 Ui = ui,

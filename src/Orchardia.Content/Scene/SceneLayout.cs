@@ -33,6 +33,9 @@ public static class SceneLayout
 
     public static readonly Vector3 TableSize = new(4.4f, 0.14f, 3.8f);
 
+    /// <summary>The tool tray, in the table's space: right of the patient and behind the waste tray's rest position.</summary>
+    public static readonly Vector3 ToolTrayOnTable = new(1.8f, 0f, 1.05f);
+
     /// <summary>The main view of the patient at level start.</summary>
     public static readonly Vector3 MainCameraPosition = new(0f, 2.27f, -5.35f);
 

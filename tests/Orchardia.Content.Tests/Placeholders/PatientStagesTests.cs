@@ -35,15 +35,24 @@ public sealed class PatientStagesTests : IDisposable
 
     [Theory]
     [InlineData(0.3f, 0f, -0.3f, 0f, Axis.X)]
+    [InlineData(-0.3f, 0f, 0.3f, 0f, Axis.X)]
     [InlineData(0f, -0.4f, 0.05f, 0.4f, Axis.Z)]
-    public void A_patient_without_stages_gets_the_stand_in_slice_and_a_stitch_along_its_cut(float x0, float z0, float x1, float z1, Axis axis)
+    [InlineData(0f, 0.4f, 0.05f, -0.4f, Axis.Z)]
+    public void A_patient_without_stages_gets_a_slice_and_a_stitch_along_its_cut_in_cutting_order(float x0, float z0, float x1, float z1, Axis axis)
     {
         var patient = Build(Bare(new Vector3(x0, 1f, z0), new Vector3(x1, 1f, z1)));
-        Assert.NotNull(patient.GetComponent<PlaceholderSlice>());
+
+        var cut = Assert.Single(patient.GetComponent<Slice>()!.sliceables);
+        Assert.Equal(axis, cut.axis);
+        Assert.Equal(0, cut.blendShapeIndex);
+        Assert.NotNull(cut.guideLine);
+        // The scalpel carries a cut forward towards +x, or towards -z (the player).
+        if (axis == Axis.X) Assert.True(cut.startPoint!.Position.X < cut.endPoint!.Position.X);
+        else Assert.True(cut.startPoint!.Position.Z > cut.endPoint!.Position.Z);
+
         var stitch = Assert.Single(patient.GetComponent<Stitching>()!.stitches);
         Assert.Equal(axis, stitch.axis);
         Assert.Equal(0, stitch.blendShapeIndex);
-        Assert.Equal(PatientStages.CutStartName, stitch.startPoint!.Name);
         Assert.True(stitch.speedFactor > 0f);
     }
 
@@ -53,7 +62,7 @@ public sealed class PatientStagesTests : IDisposable
         var patient = Build(Bare(Vector3.Zero, Vector3.UnitX, ownStitching: true));
         var stitching = Assert.Single(patient.GetComponents<Stitching>());
         Assert.Empty(stitching.stitches);
-        Assert.True(PatientStages.Carries(patient, EOperationType.Slice));
+        Assert.Single(patient.GetComponents<Slice>());
     }
 
     [Fact]
@@ -88,6 +97,7 @@ public sealed class PatientStagesTests : IDisposable
         });
         var patient = Build(unmarked);
         Assert.Empty(patient.GetComponent<Stitching>()!.stitches);
+        Assert.Empty(patient.GetComponent<Slice>()!.sliceables);
         Assert.True(log.Contains("CutStart", LogLevel.Warning));
     }
 

@@ -106,6 +106,20 @@ public sealed class SceneAssemblyTests : IDisposable
     }
 
     [Fact]
+    public void The_tools_wait_on_their_tray_clear_of_the_waste_tray()
+    {
+        var tools = Scene.ToolManager;
+        Assert.Same(tools, ToolManager.instance);
+        Assert.Same(Scene.MainCamera, tools.mainCamera);
+        var scalpel = tools.scalpelController;
+        Assert.NotNull(scalpel);
+        var spawn = tools.scalpelSpawnPoint!.Position;
+        Assert.Equal(SceneLayout.TableTop, spawn.Y, 0.2f);
+        Assert.True(spawn.X > Scene.SpawnPoint.Position.X + 1f, "the tray stands beside the patient");
+        Assert.True(Vector3.Distance(spawn, WasteTray.RestPosition) > 0.8f, "the waste tray rests on the tools");
+    }
+
+    [Fact]
     public void The_canvas_lays_out_the_portrait_reference_size()
     {
         Assert.Equal(new Vector2(1080f, 1920f), Scene.Canvas.ReferenceResolution);
