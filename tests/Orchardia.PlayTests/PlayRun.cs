@@ -59,6 +59,9 @@ public sealed class PlayRun : IDisposable
     public LevelManager Manager => Scene.LevelManager;
     public Fruit? Patient => Manager.currentFruit;
 
+    /// <summary>Frames a stage camera takes to dip when the finger goes down, or to rise when it lifts (0.5 s), and a little more.</summary>
+    public const int DipFrames = 36;
+
     public void Step(int frames = 1) => Runner.Step(frames);
 
     public void RunSeconds(double seconds) => Runner.RunSeconds(seconds);
@@ -91,9 +94,9 @@ public sealed class PlayRun : IDisposable
         var from = new Vector2(start.X, start.Y);
         var to = new Vector2(end.X, end.Y);
         if (backwards) (from, to) = (to, from);
-        Runner.Pointer.PressAt(from).Wait(40).MoveTo(to + (to - from) * 0.15f, 45).Release();
+        Runner.Pointer.PressAt(from).Wait(DipFrames).MoveTo(to + (to - from) * 0.15f, 45).Release();
         Runner.RunPointerScript();
-        Step();
+        Step(DipFrames);
     }
 
     /// <summary>Plays the stitching stage: once its thread has faded in, swipes across the cut until it is closed.</summary>
@@ -116,8 +119,10 @@ public sealed class PlayRun : IDisposable
         var start = new Vector2(from.X, from.Y);
         var end = new Vector2(to.X, to.Y);
         var past = (end - start) * 0.1f;
-        Runner.Pointer.PressAt(start - past).MoveTo(end + past, 24).Release();
+        // Press, let the stage camera finish its dip, swipe, lift, and let it come back up.
+        Runner.Pointer.PressAt(start - past).Wait(DipFrames).MoveTo(end + past, 24).Release();
         Runner.RunPointerScript();
+        Step(DipFrames);
         Step();
     }
 

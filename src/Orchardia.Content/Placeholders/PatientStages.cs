@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Orchardia.Content.Scene;
 using Orchardia.Engine;
+using Orchardia.Engine.Cameras;
 using Orchardia.Engine.Logging;
 using Orchardia.Engine.Physics;
 using Orchardia.Engine.Rendering;
@@ -14,8 +15,9 @@ namespace Orchardia.Content.Placeholders;
 /// each patient's own stage content is authored: a <see cref="Slice"/> with one cut and a <see cref="Stitching"/>
 /// with one stitch, both along the patient's cut between the "CutStart" and "CutEnd" marks under its body
 /// (blend shape 0 of the body; the stitches mesh as the thread). The cut gets a scrolling guide line laid
-/// on the body. Stages find the patient under the pointer by a ray on the fruit layer, so a patient without
-/// colliders gets a mesh collider on its body.
+/// on the body, and both stages share a camera that looks down on the cut from higher up than the main
+/// view and dips while the finger is down. Stages find the patient under the pointer by a ray on the fruit
+/// layer, so a patient without colliders gets a mesh collider on its body.
 /// </summary>
 public static class PatientStages
 {
@@ -30,6 +32,11 @@ public static class PatientStages
 
     /// <summary>Share of the cut one swipe over its whole length closes.</summary>
     public const float StitchSpeedFactor = 0.55f;
+
+    /// <summary>Where the cut's camera stands from the middle of the cut: up and towards the player, looking down at about 37°.</summary>
+    public static readonly Vector3 CutCameraOffset = new(0f, 2.6f, -3.4f);
+
+    public const float CutCameraFieldOfView = 50f;
 
     /// <summary>Replaces the template registered at <paramref name="path"/> with one whose copies carry the stages; false when there is none.</summary>
     public static bool EquipRegistered(ResourceRegistry registry, string path)
@@ -64,8 +71,9 @@ public static class PatientStages
         bool needsSlice = !Carries(patient, EOperationType.Slice), needsStitch = !Carries(patient, EOperationType.Stitch);
         if (!needsSlice && !needsStitch) return;
         var cut = FindCut(patient);
-        if (needsSlice) AddSlice(patient, cut, body);
-        if (needsStitch) AddStitching(patient, fruit, cut);
+        var camera = cut is { } line ? AddCutCamera(patient, line.Start, line.End) : null;
+        if (needsSlice) AddSlice(patient, cut, body).opCamera = camera;
+        if (needsStitch) AddStitching(patient, fruit, cut).opCamera = camera;
     }
 
     /// <summary>Whether the patient has an operation component for <paramref name="type"/>.</summary>
@@ -96,18 +104,19 @@ public static class PatientStages
         return a.Position.Z >= b.Position.Z ? (a, b, Axis.Z) : (b, a, Axis.Z);
     }
 
-    private static void AddSlice(GameObject patient, (Transform Start, Transform End, Axis Axis)? cut, MeshCollider? body)
+    private static Slice AddSlice(GameObject patient, (Transform Start, Transform End, Axis Axis)? cut, MeshCollider? body)
     {
         var slice = patient.AddComponent<Slice>();
-        if (cut is not { } line) return;
+        if (cut is not { } line) return slice;
         var guide = CutGuide.Build(patient, line.Start, line.End, body);
         slice.sliceables.Add(new Slice.Sliceable(0, line.Start, line.End, guide, SliceSpeedFactor, line.Axis));
+        return slice;
     }
 
-    private static void AddStitching(GameObject patient, Fruit fruit, (Transform Start, Transform End, Axis Axis)? cut)
+    private static Stitching AddStitching(GameObject patient, Fruit fruit, (Transform Start, Transform End, Axis Axis)? cut)
     {
         var stitching = patient.AddComponent<Stitching>();
-        if (cut is not { } line) return;
+        if (cut is not { } line) return stitching;
         stitching.stitches.Add(new Stitching.Stitch
         {
             blendShapeIndex = 0,
@@ -118,6 +127,21 @@ public static class PatientStages
             axis = line.Axis,
             isZeroClose = false,
         });
+        return stitching;
+    }
+
+    /// <summary>The stages' camera under the patient, looking at the middle of the cut; its handler dips it while the finger is down.</summary>
+    private static VirtualCamera AddCutCamera(GameObject patient, Transform start, Transform end)
+    {
+        var middle = (start.Position + end.Position) / 2f;
+        var cameraObject = new GameObject("CutCamera", patient.World);
+        cameraObject.Transform.SetParent(patient.Transform, worldPositionStays: false);
+        cameraObject.Transform.Position = middle + CutCameraOffset;
+        cameraObject.Transform.LookAt(middle);
+        var camera = cameraObject.AddComponent<VirtualCamera>();
+        camera.Lens = new Lens(CutCameraFieldOfView, SceneAssembly.NearClip, SceneAssembly.FarClip);
+        cameraObject.AddComponent<CameraHandler>();
+        return camera;
     }
 
     /// <summary>The patient's body collider: the one it has, or a mesh collider on its body from the closed shape.</summary>

@@ -17,14 +17,14 @@ namespace Orchardia.Content.Placeholders;
 /// </summary>
 public sealed class PlaceholderAutoplay : Behaviour
 {
-    /// <summary>Seconds between two actions, as a person would take.</summary>
-    public const float ThinkSeconds = 0.5f;
+    /// <summary>Seconds between two actions, as a person would take; long enough for a stage camera's dip to come back up.</summary>
+    public const float ThinkSeconds = 0.6f;
 
     /// <summary>Frames of one stitching swipe across the cut.</summary>
     public const int SwipeFrames = 24;
 
-    /// <summary>Frames the finger rests on the table while the scalpel comes down, and frames of one cut along the line.</summary>
-    public const int LandingFrames = 40, CutFrames = 45;
+    /// <summary>Frames the finger rests before it moves (the scalpel lands, a stage camera finishes its dip), and frames of one cut along the line.</summary>
+    public const int LandingFrames = 36, CutFrames = 45;
 
     private readonly ScriptedPointer _finger = new();
     private readonly HashSet<Type> _unknownStages = new();
@@ -110,7 +110,7 @@ public sealed class PlaceholderAutoplay : Behaviour
         var to = OnScreen(camera, fromA ? b : a);
         // Start a little before the cut and finish a little past it, as a finger does.
         var overshoot = (to - from) * 0.1f;
-        _finger.PressAt(from - overshoot).MoveTo(to + overshoot, SwipeFrames).Release();
+        _finger.PressAt(from - overshoot).Wait(LandingFrames).MoveTo(to + overshoot, SwipeFrames).Release();
     }
 
     private static Vector2 OnScreen(Camera camera, Vector3 world)
