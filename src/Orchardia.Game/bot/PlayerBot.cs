@@ -231,7 +231,18 @@ public sealed class PlayerBot : Behaviour
         if (!cut.startPoint.Exists() || !cut.endPoint.Exists()) return;
         var start = cut.startPoint!.Position;
         var end = cut.endPoint!.Position;
-        MoveThrough(camera, ref from, end + (end - start) * Options.Overshoot);
+        MoveThrough(camera, ref from, ForwardOnly(cut.axis, slice.currentPoint, end + (end - start) * Options.Overshoot));
+    }
+
+    /// <summary>
+    /// The blade only counts movement towards +x on an X cut and towards −z on a Z cut; a guide drawn the other
+    /// way is followed mirrored along that axis, so the hand still moves the way that opens the cut.
+    /// </summary>
+    private static Vector3 ForwardOnly(Axis axis, Vector3 from, Vector3 target)
+    {
+        if (axis == Axis.X && target.X < from.X) target.X = 2f * from.X - target.X;
+        else if (axis != Axis.X && target.Z > from.Z) target.Z = 2f * from.Z - target.Z;
+        return target;
     }
 
     private void DragGrapePath(Slice slice, Camera camera, Vector2 from)

@@ -42,6 +42,19 @@ public sealed class PlayerBotTests
     }
 
     [Fact]
+    public void A_guide_drawn_against_the_blade_is_cut_moving_the_way_the_blade_accepts()
+    {
+        var cuts = new[] { new CutLayout(Axis.X, new Vector3(0.3f, 1f, 0f), new Vector3(-0.3f, 1f, 0f)) };
+        using var rig = new CuttingRig(cuts);
+        rig.StartLevel();
+        PlayerBot.Attach(rig.World);
+
+        RunUntilComplete(rig.Game, EOperationType.Slice, "slice, reversed X guide");
+
+        Assert.Equal(100f, rig.Body.GetBlendShapeWeight(0));
+    }
+
+    [Fact]
     public void The_bot_cuts_both_grape_paths_and_the_stage_completes()
     {
         using var rig = new CuttingRig(grape: true);
