@@ -3,6 +3,7 @@ using System.Numerics;
 using Orchardia.Bot;
 using Orchardia.Engine;
 using Orchardia.Engine.Input;
+using Orchardia.Engine.UI;
 using Orchardia.Game.Tests.level;
 using Orchardia.Game.Tests.operations;
 using Orchardia.Game.Tests.tools;
@@ -170,6 +171,33 @@ public sealed class PlayerBotTests
         }
         Assert.Equal(lastAction, bot.LastAction);
         Assert.Equal(balance + earned, MoneyController.GetCoins());
+    }
+
+    [Fact]
+    public void The_bot_plays_a_whole_slice_level_from_the_start_button_to_the_hospital()
+    {
+        using var rig = new CuttingRig();
+        var canvas = new GameObject("Canvas", rig.World).AddComponent<Canvas>();
+        var ui = InGameUiBuilder.Build(rig.World, canvas);
+        ExternalLinks.Opener = new NoExternalLinkOpener();
+        rig.Game.Manager.LoadLevel();
+        var bot = PlayerBot.Attach(rig.World, new BotOptions { Win = WinChoice.NoThanks });
+        bool hospital = false;
+        void OnMeta() => hospital = true;
+        LevelManager.OnMetaGameLoaded += OnMeta;
+        try
+        {
+            Report("whole slice level", Measure(rig.Game, () => hospital));
+        }
+        finally
+        {
+            LevelManager.OnMetaGameLoaded -= OnMeta;
+            MoneyController.ResetCache();
+        }
+        Assert.Equal(100f, rig.Body.GetBlendShapeWeight(0));
+        Assert.Equal("tap no thanks", bot.LastAction);
+        Assert.Equal(2, bot.Taps);
+        Assert.False(Shown(ui.WinMenu.noThanksButton));
     }
 
     [Fact]
