@@ -31,6 +31,7 @@ public sealed class PlayerBot : Behaviour
     private Button? _candidate;
     private Vector2 _candidateCentre;
     private int _settledFrames;
+    private bool _warnedNoCamera;
 
     /// <summary>The choices and the pace; set before the bot's first frame.</summary>
     public BotOptions Options { get; set; } = BotOptions.Default;
@@ -205,7 +206,13 @@ public sealed class PlayerBot : Behaviour
     private Camera? GameCamera()
     {
         var tools = ToolManager.instance;
-        return tools.Exists() && tools!.mainCamera.Exists() ? tools.mainCamera : World.MainCamera;
+        var camera = tools.Exists() && tools!.mainCamera.Exists() ? tools.mainCamera : World.MainCamera;
+        if (camera is null && !_warnedNoCamera)
+        {
+            _warnedNoCamera = true;
+            Log.Warning("PlayerBot: a stage is running but there is no main camera; the bot cannot see where to cut or stitch and waits.");
+        }
+        return camera;
     }
 
     /// <returns>True when a cut was started: press where the blade stands, wait for it to land, drag past the guide's end.</returns>

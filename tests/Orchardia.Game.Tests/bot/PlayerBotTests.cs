@@ -3,6 +3,7 @@ using System.Numerics;
 using Orchardia.Bot;
 using Orchardia.Engine;
 using Orchardia.Engine.Input;
+using Orchardia.Engine.Logging;
 using Orchardia.Engine.UI;
 using Orchardia.Game.Tests.level;
 using Orchardia.Game.Tests.operations;
@@ -53,6 +54,24 @@ public sealed class PlayerBotTests
         RunUntilComplete(rig.Game, EOperationType.Slice, "slice, reversed X guide");
 
         Assert.Equal(100f, rig.Body.GetBlendShapeWeight(0));
+    }
+
+    [Fact]
+    public void Without_a_main_camera_the_bot_says_so_once_and_waits_with_the_pointer_up()
+    {
+        using var rig = new CuttingRig();
+        rig.StartLevel();
+        rig.Tools.mainCamera = null;
+        GameObject.DestroyImmediate(rig.Camera.GameObject);
+        using var capture = Log.Capture(out var log);
+        var bot = PlayerBot.Attach(rig.World);
+
+        rig.Step(180);
+
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("PlayerBot"));
+        Assert.Equal(0, bot.Gestures);
+        Assert.False(rig.World.Input.PointerHeld);
+        Assert.Equal(0f, rig.Body.GetBlendShapeWeight(0));
     }
 
     [Fact]
