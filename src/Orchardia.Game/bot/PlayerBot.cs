@@ -1,0 +1,323 @@
+using System.Numerics;
+using Korvane;
+using Korvane.Ads;
+using Orchardia.Engine;
+using Orchardia.Engine.Cameras;
+using Orchardia.Engine.Input;
+using Orchardia.Engine.UI;
+using Orchardia.Engine.Logging;
+using Orchardia.UI;
+
+namespace Orchardia.Bot;
+
+/// <summary>
+/// Plays the game as a person would, through the pointer only. Each frame, once its last gesture has played
+/// out and it has rested, it looks at the screen: a rewarded ad is watched to the end and closed with its close
+/// button; the start, VIP and win buttons are pressed once they have settled; on a slice stage it drags along
+/// the current guide from where the blade stands to past the guide's end; on a stitch stage it swipes along the
+/// stitch in the closing direction. It reads the game's state but never calls the game to move it on.
+/// </summary>
+public sealed class PlayerBot : Behaviour
+{
+    private const int MenuSearchInterval = 30;
+    private const float SettledPixels = 0.5f;
+
+    private ScriptedPointer? _pointer;
+    private BotInputSource? _installed;
+    private IngameMenu? _ingameMenu;
+    private WinMenu? _winMenu;
+    private int _menuSearchWait;
+    private int _restLeft;
+    private Button? _candidate;
+    private Vector2 _candidateCentre;
+    private int _settledFrames;
+    private bool _warnedNoCamera;
+
+    /// <summary>The choices and the pace; set before the bot's first frame.</summary>
+    public BotOptions Options { get; set; } = BotOptions.Default;
+
+    /// <summary>Gestures played so far (taps, drags and swipes).</summary>
+    public int Gestures { get; private set; }
+
+    /// <summary>Buttons pressed so far.</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>What the bot did last, for logs and tests: "tap Start", "cut 0", "stitch 1", ...</summary>
+    public string LastAction { get; private set; } = "";
+
+    /// <summary>The pointer the bot drives: the world's scripted pointer when it has one, else its own source.</summary>
+    public ScriptedPointer? Pointer => _pointer;
+
+    /// <summary>Adds a bot to <paramref name="world"/> that plays with <paramref name="options"/> from the next frame on.</summary>
+    public static PlayerBot Attach(World world, BotOptions? options = null)
+    {
+        using var scope = world.Assemble();
+        var bot = new GameObject("PlayerBot", world).AddComponent<PlayerBot>();
+        bot.Options = options ?? BotOptions.Default;
+        return bot;
+    }
+
+    protected override void Awake() => TakePointer();
+
+    protected override void OnDestroy()
+    {
+        if (_installed is not null && ReferenceEquals(Input.Source, _installed)) Input.Source = _installed.Device;
+        _installed = null;
+        _pointer?.Clear();
+    }
+
+    protected override void Update()
+    {
+        var pointer = TakePointer();
+        if (!pointer.IsIdle) return;
+        if (_restLeft > 0)
+        {
+            _restLeft--;
+            return;
+        }
+        if (WatchAd()) return;
+        if (PressMenuButton()) return;
+        ForgetCandidate();
+        if (PlaySlice()) return;
+        PlayStitch();
+    }
+
+    /// <summary>Headless runs already feed a scripted pointer; anywhere else the bot's source replaces the device.</summary>
+    private ScriptedPointer TakePointer()
+    {
+        if (_pointer is not null) return _pointer;
+        if (Input.Source is ScriptedPointer scripted)
+        {
+            _pointer = scripted;
+            return _pointer;
+        }
+        _installed = new BotInputSource(Input.Source);
+        Input.Source = _installed;
+        _pointer = _installed.Pointer;
+        return _pointer;
+    }
+
+    // ----- ads -------------------------------------------------------------------------------------------
+
+    /// <returns>True while an ad is on screen: the bot waits for its countdown, then presses its close button.</returns>
+    private bool WatchAd()
+    {
+        var ad = Korvane.AdManager.Instance.CurrentAd;
+        if (ad is null || ad.State == RewardedAdState.Closed) return false;
+        if (!ad.IsWatchedToEnd) return true;
+        var close = KorvaneService.Current?.Overlay.RewardedAd.CloseButton.Button;
+        if (close.Exists() && close!.IsInteractable()) PressWhenSettled(close, "close ad");
+        return true;
+    }
+
+    // ----- menus -----------------------------------------------------------------------------------------
+
+    private bool PressMenuButton()
+    {
+        FindMenus();
+        var button = WantedButton(out string name);
+        if (button is null) return false;
+        PressWhenSettled(button, name);
+        return true;
+    }
+
+    private Button? WantedButton(out string name)
+    {
+        var win = _winMenu;
+        if (win.Exists() && win!.GameObject.ActiveInHierarchy)
+        {
+            if (Usable(win.rateUsPanel) && Usable(win.rateNoButton)) { name = "rate no"; return win.rateNoButton; }
+            if (Usable(win.claimRewardButton)) { name = "claim"; return win.claimRewardButton; }
+            if (Options.Win == WinChoice.TripleWithAd && Usable(win.adMoneyRewardButton)) { name = "x3"; return win.adMoneyRewardButton; }
+            if (Usable(win.noThanksButton)) { name = "no thanks"; return win.noThanksButton; }
+        }
+        var menu = _ingameMenu;
+        if (menu.Exists())
+        {
+            if (Usable(menu!.startButton)) { name = "start"; return menu.startButton; }
+            if (Options.Vip == VipChoice.WatchAd && Usable(menu.adVipButton) && Korvane.AdManager.Instance.IsRewardedAdAvailable()) { name = "VIP ad"; return menu.adVipButton; }
+            if (Usable(menu.skipVipButton)) { name = "VIP skip"; return menu.skipVipButton; }
+        }
+        name = "";
+        return null;
+    }
+
+    private static bool Usable(Button? button) => button.Exists() && button!.GameObject.ActiveInHierarchy && button.IsInteractable();
+
+    private static bool Usable(GameObject? panel) => panel.Exists() && panel!.ActiveInHierarchy;
+
+    /// <summary>Presses <paramref name="button"/> once its centre has held still for a few frames.</summary>
+    private void PressWhenSettled(Button button, string name)
+    {
+        var centre = ScreenCentre(button.EnsureRectTransform());
+        if (!ReferenceEquals(button, _candidate) || Vector2.Distance(centre, _candidateCentre) > SettledPixels)
+        {
+            _candidate = button;
+            _candidateCentre = centre;
+            _settledFrames = 0;
+            return;
+        }
+        if (++_settledFrames < Options.SettleFrames) return;
+        _pointer!.Tap(centre, Math.Max(1, Options.HoldFrames));
+        Taps++;
+        Finish("tap " + name);
+        ForgetCandidate();
+    }
+
+    private void ForgetCandidate()
+    {
+        _candidate = null;
+        _settledFrames = 0;
+    }
+
+    private static Vector2 ScreenCentre(RectTransform rect)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetScreenCorners(corners);
+        return (corners[0] + corners[2]) * 0.5f;
+    }
+
+    /// <summary>The menus are looked up among the scene's objects, again every half second while one is missing.</summary>
+    private void FindMenus()
+    {
+        if (_ingameMenu.Exists() && _winMenu.Exists()) return;
+        if (_menuSearchWait-- > 0) return;
+        _menuSearchWait = MenuSearchInterval;
+        var objects = World.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var gameObject = objects[i];
+            if (gameObject.IsDestroyed) continue;
+            if (!_ingameMenu.Exists()) _ingameMenu = gameObject.GetComponent<IngameMenu>();
+            if (!_winMenu.Exists()) _winMenu = gameObject.GetComponent<WinMenu>();
+        }
+    }
+
+    // ----- stages ----------------------------------------------------------------------------------------
+
+    private static Operation? CurrentStage()
+    {
+        var manager = LevelManager.instance;
+        if (!manager.Exists()) return null;
+        var fruit = manager!.currentFruit;
+        return fruit.Exists() ? fruit!.currentOperation : null;
+    }
+
+    private Camera? GameCamera()
+    {
+        var tools = ToolManager.instance;
+        var camera = tools.Exists() && tools!.mainCamera.Exists() ? tools.mainCamera : World.MainCamera;
+        if (camera is null && !_warnedNoCamera)
+        {
+            _warnedNoCamera = true;
+            Log.Warning("PlayerBot: a stage is running but there is no main camera; the bot cannot see where to cut or stitch and waits.");
+        }
+        return camera;
+    }
+
+    /// <returns>True when a cut was started: press where the blade stands, wait for it to land, drag past the guide's end.</returns>
+    private bool PlaySlice()
+    {
+        if (CurrentStage() is not Slice slice || !slice.isStarted || !slice.owner.Exists()) return false;
+        if (!slice.scalpel.Exists() || !slice.scalpel!.isActive) return false;
+        var camera = GameCamera();
+        if (camera is null) return false;
+        var pointer = _pointer!;
+        var from = ScreenOf(camera, slice.currentPoint);
+        pointer.PressAt(from).Wait(Options.LandingFrames);
+        if (slice.isGrape) DragGrapePath(slice, camera, from);
+        else DragCut(slice, camera, from);
+        pointer.Wait(Options.HoldFrames).Release();
+        Finish(slice.isGrape ? (slice.isRightPath ? "grape right" : "grape left") : "cut " + slice.currentSliceableIndex);
+        return true;
+    }
+
+    private void DragCut(Slice slice, Camera camera, Vector2 from)
+    {
+        var cut = slice.currentSliceable;
+        if (!cut.startPoint.Exists() || !cut.endPoint.Exists()) return;
+        var start = cut.startPoint!.Position;
+        var end = cut.endPoint!.Position;
+        MoveThrough(camera, ref from, ForwardOnly(cut.axis, slice.currentPoint, end + (end - start) * Options.Overshoot));
+    }
+
+    /// <summary>
+    /// The blade only counts movement towards +x on an X cut and towards −z on a Z cut; a guide drawn the other
+    /// way is followed mirrored along that axis, so the hand still moves the way that opens the cut.
+    /// </summary>
+    private static Vector3 ForwardOnly(Axis axis, Vector3 from, Vector3 target)
+    {
+        if (axis == Axis.X && target.X < from.X) target.X = 2f * from.X - target.X;
+        else if (axis != Axis.X && target.Z > from.Z) target.Z = 2f * from.Z - target.Z;
+        return target;
+    }
+
+    private void DragGrapePath(Slice slice, Camera camera, Vector2 from)
+    {
+        var path = slice.slicePath;
+        if (path is null || path.Count < 2) return;
+        for (int i = slice.slicePathIndex + 1; i < path.Count; i++)
+        {
+            if (!path[i].Exists()) return;
+            var point = path[i].Position;
+            if (i == path.Count - 1) point += (point - path[i - 1].Position) * Options.Overshoot;
+            MoveThrough(camera, ref from, point);
+        }
+    }
+
+    /// <summary>Swipes the current stitch in its closing direction: x falling along X, z rising along Z.</summary>
+    private void PlayStitch()
+    {
+        if (CurrentStage() is not Stitching stage || !stage.isStarted || !stage.owner.Exists()) return;
+        if (!stage.stitchController.Exists() || !stage.stitchController!.isActive) return;
+        var stitch = stage.currentStitch;
+        if (!stitch.startPoint.Exists() || !stitch.endPoint.Exists()) return;
+        var camera = GameCamera();
+        if (camera is null) return;
+        var a = stitch.startPoint!.Position;
+        var b = stitch.endPoint!.Position;
+        var middle = (a + b) * 0.5f;
+        Vector3 from, to;
+        if (stitch.axis == Axis.X)
+        {
+            from = middle with { X = MathF.Max(a.X, b.X) };
+            to = middle with { X = MathF.Min(a.X, b.X) };
+        }
+        else
+        {
+            from = middle with { Z = MathF.Min(a.Z, b.Z) };
+            to = middle with { Z = MathF.Max(a.Z, b.Z) };
+        }
+        var pointer = _pointer!;
+        var screenFrom = ScreenOf(camera, from);
+        pointer.PressAt(screenFrom).Wait(Options.HoldFrames);
+        MoveThrough(camera, ref screenFrom, to);
+        pointer.Wait(Options.HoldFrames).Release();
+        Finish("stitch " + stage.currentStitchIndex);
+    }
+
+    /// <summary>Queues a move at the bot's pace from <paramref name="from"/> to the screen point of <paramref name="world"/>.</summary>
+    private void MoveThrough(Camera camera, ref Vector2 from, Vector3 world)
+    {
+        var to = ScreenOf(camera, world);
+        float pace = Options.PixelsPerFrame > 0f ? Options.PixelsPerFrame : BotOptions.Default.PixelsPerFrame;
+        int frames = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / pace));
+        _pointer!.MoveTo(to, frames);
+        from = to;
+    }
+
+    // The tools cast one pixel above the pointer, so the pointer goes one pixel below the point.
+    private static Vector2 ScreenOf(Camera camera, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y - 1f);
+    }
+
+    private void Finish(string action)
+    {
+        Gestures++;
+        LastAction = action;
+        _restLeft = Math.Max(0, Options.PauseFrames);
+        if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug("PlayerBot: " + action);
+    }
+}
