@@ -30,7 +30,7 @@ public sealed class ProgramRunTests : IDisposable
     [Fact]
     public void With_autoplay_the_headless_game_plays_its_levels_by_itself()
     {
-        var (status, _, _) = Run("--headless", "--frames", "900", "--data-dir", _folder, "--seed", "3", "--autoplay", "--level-group", "B");
+        var (status, _, _) = Run("--headless", "--frames", "1500", "--data-dir", _folder, "--seed", "3", "--autoplay", "--level-group", "B");
         Assert.Equal(0, status);
         var log = File.ReadAllText(Path.Combine(_folder, "orchardia.log"));
         Assert.Contains("game: level group B", log, StringComparison.Ordinal);

@@ -1,3 +1,4 @@
+using Orchardia.Bot;
 using Orchardia.Content.Placeholders;
 using Orchardia.Engine;
 using Orchardia.Engine.Cameras;
@@ -35,6 +36,6 @@ public sealed class GameScene
     /// <summary>The stand-in for the hospital, when the scene plays levels by itself.</summary>
     public PlaceholderLevelFlow? LevelFlow { get; init; }
 
-    /// <summary>The stand-in bot, with <c>--autoplay</c>.</summary>
-    public PlaceholderAutoplay? Autoplay { get; init; }
+    /// <summary>The player bot, with <c>--autoplay</c>.</summary>
+    public PlayerBot? Autoplay { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Helpers.CoroutineUtils;
+using Orchardia.Bot;
 using Orchardia.Content.Placeholders;
 using Orchardia.Content.Tools;
 using Orchardia.Engine;
@@ -29,6 +30,12 @@ public static class SceneAssembly
     public const float NearClip = 0.1f;
 
     public const float FarClip = 60f;
+
+    /// <summary>
+    /// How the bot plays this scene: it holds each press, and rests between gestures, a little longer than a
+    /// stage camera's dip takes (0.5 s), so a drag measured in the world is not eaten by the sinking camera.
+    /// </summary>
+    public static readonly BotOptions BotPace = new() { HoldFrames = 32, PauseFrames = 32 };
 
     /// <summary>Builds the scene into <paramref name="world"/> and returns its main objects.</summary>
     public static GameScene Build(World world, SceneOptions options)
@@ -82,7 +89,7 @@ public static class SceneAssembly
             var canvas = BuildCanvas(world);
             var ui = InGameUiBuilder.Build(world, canvas);
             var flow = options.PlayLevels ? Props.Group(world, game, "LevelFlow").AddComponent<PlaceholderLevelFlow>() : null;
-            var bot = options.Autoplay ? Props.Group(world, game, "Autoplay").AddComponent<PlaceholderAutoplay>() : null;
+            var bot = options.Autoplay ? PlayerBot.Attach(world, BotPace) : null;
 
             return new GameScene
             {

@@ -6,7 +6,7 @@ public sealed record SceneOptions
     /// <summary>The level group the level manager starts with (A to D); null keeps its own default, "A". The "fruit_order" experiment may still pick another.</summary>
     public string? LevelGroup { get; init; }
 
-    /// <summary>The stand-in bot plays the game through the pointer (<c>--autoplay</c>).</summary>
+    /// <summary>The player bot plays the game through the pointer (<c>--autoplay</c>).</summary>
     public bool Autoplay { get; init; }
 
     /// <summary>
