@@ -91,16 +91,16 @@ public sealed class PlayerBotTests
     [InlineData(Axis.X)]
     public void The_bot_closes_every_stitch_and_the_stage_completes(Axis axis)
     {
-        var specs = axis == Axis.Z
-            ? new[] { new StitchSpec(new Vector3(0f, 0f, -0.25f), new Vector3(0f, 0f, 0.25f)), new StitchSpec(new Vector3(0.5f, 0f, -0.3f), new Vector3(0.5f, 0f, 0.3f), SpeedFactor: 0.5f) }
-            : new[] { new StitchSpec(new Vector3(0.3f, 0f, 0.1f), new Vector3(-0.3f, 0f, 0.1f), Axis.X) };
-        using var rig = new StitchRig(specs);
+        var layouts = axis == Axis.Z
+            ? new[] { new StitchLayout(new Vector3(0f, 0f, -0.25f), new Vector3(0f, 0f, 0.25f)), new StitchLayout(new Vector3(0.5f, 0f, -0.3f), new Vector3(0.5f, 0f, 0.3f), SpeedFactor: 0.5f) }
+            : new[] { new StitchLayout(new Vector3(0.3f, 0f, 0.1f), new Vector3(-0.3f, 0f, 0.1f), Axis.X) };
+        using var rig = new StitchRig(layouts);
         rig.PlayLevel();
         PlayerBot.Attach(rig.World);
 
-        RunUntilComplete(rig.Game, EOperationType.Stitch, $"stitch along {axis}, {specs.Length} stitch(es)");
+        RunUntilComplete(rig.Game, EOperationType.Stitch, $"stitch along {axis}, {layouts.Length} stitch(es)");
 
-        for (int i = 0; i < specs.Length; i++) Assert.Equal(0f, rig.Cut(i));
+        for (int i = 0; i < layouts.Length; i++) Assert.Equal(0f, rig.Cut(i));
     }
 
     [Fact]

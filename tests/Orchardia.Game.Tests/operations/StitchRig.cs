@@ -9,7 +9,7 @@ using Orchardia.Game.Tests.level;
 namespace Orchardia.Game.Tests.operations;
 
 /// <summary>One stitch of a rig: a cut along an axis from start to end, its thread and its hint.</summary>
-public sealed record StitchSpec(Vector3 Start, Vector3 End, Axis Axis = Axis.Z, float SpeedFactor = 1f, bool ZeroClose = false);
+public sealed record StitchLayout(Vector3 Start, Vector3 End, Axis Axis = Axis.Z, float SpeedFactor = 1f, bool ZeroClose = false);
 
 /// <summary>
 /// A stitching stage on a headless game: a camera above the table looking at the origin, the level manager
@@ -22,9 +22,9 @@ public sealed class StitchRig : IDisposable
 {
     public const string FruitName = "StitchFruit";
 
-    public StitchRig(params StitchSpec[] specs)
+    public StitchRig(params StitchLayout[] layouts)
     {
-        Specs = specs.Length == 0 ? new[] { new StitchSpec(new Vector3(0f, 0f, -0.25f), new Vector3(0f, 0f, 0.25f)) } : specs;
+        Layouts = layouts.Length == 0 ? new[] { new StitchLayout(new Vector3(0f, 0f, -0.25f), new Vector3(0f, 0f, 0.25f)) } : layouts;
         Game.World.Resources.RegisterTemplate("Fruits/" + FruitName, new Template(FruitName, BuildPatient));
         Camera = Game.AddMainCamera(new Vector3(0f, 8f, -4f), Vector3.Zero);
         Game.AddLevel("A", "Level1", "Stitch", fruit: FruitName);
@@ -33,7 +33,7 @@ public sealed class StitchRig : IDisposable
     }
 
     public TestGame Game { get; } = new();
-    public StitchSpec[] Specs { get; }
+    public StitchLayout[] Layouts { get; }
     public Camera Camera { get; }
     public EventJournal Journal { get; }
     public World World => Game.World;
@@ -122,19 +122,19 @@ public sealed class StitchRig : IDisposable
         surface.Size = new Vector3(4f, 1f, 4f);
         surface.Center = new Vector3(0f, -0.5f, 0f);
         fruit.fruitSkinnedMesh = body.AddComponent<SkinnedMeshRenderer>();
-        fruit.fruitSkinnedMesh.SharedMesh = MeshWithShapes("Body", Specs.Length);
+        fruit.fruitSkinnedMesh.SharedMesh = MeshWithShapes("Body", Layouts.Length);
         fruit.fruitSkinnedMesh.SharedMaterial = new Material();
 
         var stage = root.AddComponent<Stitching>();
         var threadMaterial = new Material(name: "Thread");
         threadMaterial.SetFloat("_Opacity", 1f);
-        for (int i = 0; i < Specs.Length; i++) stage.stitches.Add(BuildStitch(world, root.Transform, i, threadMaterial));
+        for (int i = 0; i < Layouts.Length; i++) stage.stitches.Add(BuildStitch(world, root.Transform, i, threadMaterial));
         return root;
     }
 
     private Stitching.Stitch BuildStitch(World world, Transform parent, int index, Material threadMaterial)
     {
-        var spec = Specs[index];
+        var layout = Layouts[index];
         var thread = new GameObject("Thread" + index, world);
         thread.Transform.SetParent(parent);
         var threadMesh = thread.AddComponent<SkinnedMeshRenderer>();
@@ -151,13 +151,13 @@ public sealed class StitchRig : IDisposable
         return new Stitching.Stitch
         {
             blendShapeIndex = index,
-            startPoint = Point(world, parent, "Start" + index, spec.Start),
-            endPoint = Point(world, parent, "End" + index, spec.End),
+            startPoint = Point(world, parent, "Start" + index, layout.Start),
+            endPoint = Point(world, parent, "End" + index, layout.End),
             stitchSkinnedMesh = threadMesh,
             swipeTutorial = tutorial,
-            speedFactor = spec.SpeedFactor,
-            axis = spec.Axis,
-            isZeroClose = spec.ZeroClose,
+            speedFactor = layout.SpeedFactor,
+            axis = layout.Axis,
+            isZeroClose = layout.ZeroClose,
         };
     }
 

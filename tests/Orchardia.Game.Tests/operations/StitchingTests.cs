@@ -15,16 +15,16 @@ public sealed class StitchingTests : IDisposable
 
     public void Dispose() => _rig?.Dispose();
 
-    private StitchRig Rig(params StitchSpec[] specs)
+    private StitchRig Rig(params StitchLayout[] layouts)
     {
-        _rig = new StitchRig(specs);
+        _rig = new StitchRig(layouts);
         _rig.BuildPatientInScene();
         return _rig;
     }
 
-    private StitchRig StartedRig(params StitchSpec[] specs)
+    private StitchRig StartedRig(params StitchLayout[] layouts)
     {
-        var rig = Rig(specs);
+        var rig = Rig(layouts);
         rig.StartStage();
         rig.WaitFade();
         return rig;
@@ -58,7 +58,7 @@ public sealed class StitchingTests : IDisposable
         float cut, float thread, bool done)
     {
         var (start, end) = axis == Axis.X ? (new Vector3(0.25f, 0f, 0f), new Vector3(-0.25f, 0f, 0f)) : (CutStart, CutEnd);
-        StartedRig(new StitchSpec(start, end, axis, speedFactor, zeroClose));
+        StartedRig(new StitchLayout(start, end, axis, speedFactor, zeroClose));
 
         SwipeClosing(axis, distance);
 
@@ -73,7 +73,7 @@ public sealed class StitchingTests : IDisposable
     [InlineData(Axis.X, 0.5f)]
     public void The_distance_unit_is_the_cut_length_along_the_axis_over_100_and_the_speed_factor(Axis axis, float speedFactor)
     {
-        StartedRig(new StitchSpec(new Vector3(0.4f, 0f, -0.1f), new Vector3(-0.2f, 0f, 0.7f), axis, speedFactor));
+        StartedRig(new StitchLayout(new Vector3(0.4f, 0f, -0.1f), new Vector3(-0.2f, 0f, 0.7f), axis, speedFactor));
 
         float length = axis == Axis.X ? 0.6f : 0.8f;
         Assert.Equal(length / 100f / speedFactor, _rig.Stage.blendShapeDistanceUnit, 1e-6f);
@@ -84,7 +84,7 @@ public sealed class StitchingTests : IDisposable
     [Fact]
     public void Swipes_in_the_wrong_direction_change_no_weight()
     {
-        StartedRig(new StitchSpec(CutStart, CutEnd));
+        StartedRig(new StitchLayout(CutStart, CutEnd));
 
         _rig.Swipe(new Vector3(0f, 0f, 0.3f), new Vector3(0f, 0f, -0.3f));
 
@@ -94,7 +94,7 @@ public sealed class StitchingTests : IDisposable
     [Fact]
     public void On_its_first_frame_the_stage_hides_every_thread()
     {
-        Rig(new StitchSpec(CutStart, CutEnd), new StitchSpec(CutStart, CutEnd));
+        Rig(new StitchLayout(CutStart, CutEnd), new StitchLayout(CutStart, CutEnd));
 
         for (int i = 0; i < 2; i++)
         {
@@ -106,7 +106,7 @@ public sealed class StitchingTests : IDisposable
     [Fact]
     public void Prepare_opens_every_cut_and_adds_the_fever_pain_and_angry_faces()
     {
-        Rig(new StitchSpec(CutStart, CutEnd), new StitchSpec(CutStart, CutEnd));
+        Rig(new StitchLayout(CutStart, CutEnd), new StitchLayout(CutStart, CutEnd));
 
         _rig.Stage.Prepare(_rig.Fruit);
 
@@ -118,7 +118,7 @@ public sealed class StitchingTests : IDisposable
     [Fact]
     public void The_stage_starts_at_once_and_the_thread_fades_in_over_two_seconds_while_drags_do_nothing()
     {
-        Rig(new StitchSpec(CutStart, CutEnd));
+        Rig(new StitchLayout(CutStart, CutEnd));
 
         _rig.StartStage();
 
@@ -142,7 +142,7 @@ public sealed class StitchingTests : IDisposable
     [Fact]
     public void Closing_a_stitch_fades_in_the_next_whose_cut_alone_opens_and_the_last_completes_the_stage()
     {
-        StartedRig(new StitchSpec(CutStart, CutEnd), new StitchSpec(new Vector3(0f, 0f, -0.5f), new Vector3(0f, 0f, 0.5f), ZeroClose: true));
+        StartedRig(new StitchLayout(CutStart, CutEnd), new StitchLayout(new Vector3(0f, 0f, -0.5f), new Vector3(0f, 0f, 0.5f), ZeroClose: true));
         _rig.Body.SetBlendShapeWeight(1, 30f);
 
         SwipeClosing(Axis.Z, 0.6f);
@@ -172,7 +172,7 @@ public sealed class StitchingTests : IDisposable
     [Fact]
     public void The_controller_keeps_the_first_stitch_axis_for_the_next_stitch()
     {
-        StartedRig(new StitchSpec(CutStart, CutEnd), new StitchSpec(new Vector3(0.25f, 0f, 0f), new Vector3(-0.25f, 0f, 0f), Axis.X));
+        StartedRig(new StitchLayout(CutStart, CutEnd), new StitchLayout(new Vector3(0.25f, 0f, 0f), new Vector3(-0.25f, 0f, 0f), Axis.X));
         SwipeClosing(Axis.Z, 0.6f);
         _rig.WaitFade();
 
@@ -188,7 +188,7 @@ public sealed class StitchingTests : IDisposable
     [Fact]
     public void Touches_change_the_face_once_the_first_stitch_has_started_even_while_the_next_fades_in()
     {
-        Rig(new StitchSpec(CutStart, CutEnd), new StitchSpec(CutStart, CutEnd));
+        Rig(new StitchLayout(CutStart, CutEnd), new StitchLayout(CutStart, CutEnd));
         _rig.StartStage();
         var idleFaces = new[] { EFaceAnimName.Idle };
         var progressFaces = new[] { EFaceAnimName.Fever, EFaceAnimName.Pain, EFaceAnimName.Angry };
@@ -213,7 +213,7 @@ public sealed class StitchingTests : IDisposable
     [Fact]
     public void The_first_drag_hides_the_hint_of_the_stitch()
     {
-        StartedRig(new StitchSpec(CutStart, CutEnd));
+        StartedRig(new StitchLayout(CutStart, CutEnd));
         var hand = _rig.Hint(0).hand!.GameObject;
         Assert.True(hand.ActiveSelf);
 
@@ -226,7 +226,7 @@ public sealed class StitchingTests : IDisposable
     [Fact]
     public void Complete_switches_the_controller_off_and_unhooks_the_stage()
     {
-        StartedRig(new StitchSpec(CutStart, CutEnd));
+        StartedRig(new StitchLayout(CutStart, CutEnd));
         SwipeClosing(Axis.Z, 0.6f);
         Assert.False(_rig.Controller.isActive);
 
@@ -243,7 +243,7 @@ public sealed class StitchingTests : IDisposable
     [Fact]
     public void A_stage_destroyed_mid_stitch_leaves_no_handler_on_the_controller()
     {
-        StartedRig(new StitchSpec(CutStart, CutEnd));
+        StartedRig(new StitchLayout(CutStart, CutEnd));
         GameObject.Destroy(_rig.Fruit.GameObject);
         _rig.Game.Runner.Step();
 
@@ -263,7 +263,7 @@ public sealed class StitchingTests : IDisposable
     [InlineData("no body", "finds no body mesh")]
     public void A_stage_that_cannot_be_played_is_logged_and_skipped(string fault, string message)
     {
-        Rig(new StitchSpec(CutStart, CutEnd));
+        Rig(new StitchLayout(CutStart, CutEnd));
         if (fault == "no stitches") _rig.Stage.stitches.Clear();
         if (fault == "no controller") _rig.Game.Manager.stitchController = null;
         if (fault == "no body") _rig.Fruit.fruitSkinnedMesh = null;
@@ -279,7 +279,7 @@ public sealed class StitchingTests : IDisposable
     [Fact]
     public void A_whole_stitching_level_played_through_the_pointer_completes()
     {
-        _rig = new StitchRig(new StitchSpec(CutStart, CutEnd), new StitchSpec(new Vector3(0.25f, 0f, 0.5f), new Vector3(-0.25f, 0f, 1.0f), SpeedFactor: 2f));
+        _rig = new StitchRig(new StitchLayout(CutStart, CutEnd), new StitchLayout(new Vector3(0.25f, 0f, 0.5f), new Vector3(-0.25f, 0f, 1.0f), SpeedFactor: 2f));
         var fruit = _rig.PlayLevel();
         Assert.IsType<Stitching>(fruit.currentOperation);
 
