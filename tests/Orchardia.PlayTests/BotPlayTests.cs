@@ -19,6 +19,7 @@ public sealed class BotPlayTests
     private const int FramesPerLevel = 60 * 60;
     private readonly ITestOutputHelper _output;
     private PlayerBot? _bot;
+    private readonly HashSet<string> _actions = new();
 
     public BotPlayTests(ITestOutputHelper output) => _output = output;
 
@@ -67,6 +68,9 @@ public sealed class BotPlayTests
         }
 
         Assert.Equal(Enumerable.Range(0, CatalogueALevels), completed);
+        Assert.Contains(run.Manager.levels, level => level.fruitName == "Grape");
+        Assert.Contains("grape left", _actions);
+        Assert.Contains("grape right", _actions);
         Assert.True(run.Runner.RunUntil(() => run.Preferences.GetInt(Constants.LAST_PLAYED_LEVEL, 0) == CatalogueALevels, 60));
         if (rateUsGroup != 0) Assert.Equal(0, run.Preferences.GetInt(Constants.RATE_US, -1));
     }
@@ -152,6 +156,7 @@ public sealed class BotPlayTests
         {
             run.Step();
             frames++;
+            if (_bot is not null) _actions.Add(_bot.LastAction);
         }
         clock.Stop();
         _output.WriteLine($"{label}: {frames} frames, {clock.Elapsed.TotalMilliseconds:F0} ms wall");
