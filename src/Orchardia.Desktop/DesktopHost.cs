@@ -12,8 +12,8 @@ namespace Orchardia.Desktop;
 /// <summary>
 /// The game's window. Each frame it runs <see cref="World.Frame"/>, whose render step draws the
 /// render passes into a 9:16 picture; the picture is then shown centred in the window over a soft
-/// background, never stretched. F11 toggles full screen, F12 saves a screenshot, closing the window
-/// ends the loop.
+/// background, never stretched. F11 toggles full screen, F12 saves a screenshot, Escape asks the game
+/// to go back, any key in <see cref="KeyActions"/> runs its action, closing the window ends the loop.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -41,6 +41,12 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The mouse and touch source; give it to the world's options.</summary>
     public MouseInputSource Input { get; } = new();
+
+    /// <summary>
+    /// What the program does on a key press, read from the same queue of presses as F11 and F12 (which,
+    /// with Escape, keep their own meaning). Actions run before the frame's update.
+    /// </summary>
+    public Dictionary<KeyboardKey, Action> KeyActions { get; } = new();
 
     /// <summary>Layers of the picture, drawn in order. Add them before <see cref="Open"/>.</summary>
     public List<IRenderPass> Passes { get; } = new();
@@ -194,9 +200,20 @@ public sealed class DesktopHost : IDisposable
                 case KeyboardKey.Escape:
                     Input.RequestBack();
                     break;
+                default:
+                    RunKeyAction(key);
+                    break;
             }
         }
         return screenshot;
+    }
+
+    /// <summary>Runs the action registered for <paramref name="key"/>; false when none is.</summary>
+    public bool RunKeyAction(KeyboardKey key)
+    {
+        if (!KeyActions.TryGetValue(key, out var action)) return false;
+        action();
+        return true;
     }
 
     private void FitToMonitor()

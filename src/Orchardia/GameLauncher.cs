@@ -11,6 +11,7 @@ using Orchardia.Engine.Logging;
 using Orchardia.Engine.Preferences;
 using Orchardia.Engine.Timing;
 using Orchardia.UI;
+using KeyboardKey = Raylib_cs.KeyboardKey;
 
 namespace Orchardia;
 
@@ -88,13 +89,20 @@ public static class GameLauncher
             DemoInterface.Build(world);
         }
         int frames;
-        using (GameSession.Start(world, options))
+        using (var session = GameSession.Start(world, options))
         {
+            RegisterKeys(host, session);
             frames = host.Run(world, options.Frames ?? 0);
             Log.Info($"window: closed after {frames} frames");
             if (options.ScreenshotPath is not null && !host.SavePicture(options.ScreenshotPath)) return Failure;
         }
         return 0;
+    }
+
+    /// <summary>The program's keys in the window: D opens and closes the debug menu.</summary>
+    public static void RegisterKeys(DesktopHost host, GameSession session)
+    {
+        host.KeyActions[KeyboardKey.D] = () => session.ToggleDebugMenu();
     }
 
     private static void LogOverrides(GameOptions options)

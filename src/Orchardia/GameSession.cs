@@ -4,6 +4,7 @@ using Orchardia.Content.Patients;
 using Orchardia.Content.Scene;
 using Orchardia.Engine;
 using Orchardia.Engine.Logging;
+using Orchardia.UI;
 
 namespace Orchardia;
 
@@ -67,6 +68,34 @@ public sealed class GameSession : IDisposable
         int keepConfigured = ExperimentCatalog.Find(ExperimentCatalog.FruitOrder)!.GroupCount - 1;
         overrides.Add(KeyValuePair.Create(ExperimentCatalog.FruitOrder, keepConfigured));
         return overrides;
+    }
+
+    /// <summary>
+    /// Opens or closes the debug menu of the scene in the world now (the debug menu's level load builds a new
+    /// scene, so it is looked up each time); false, with a line in the log, when the world has none.
+    /// </summary>
+    public bool ToggleDebugMenu()
+    {
+        var menu = FindDebugMenu(_world);
+        if (menu is null)
+        {
+            Log.Warning("debug menu: the scene has no debug menu to open");
+            return false;
+        }
+        menu.Toggle();
+        return true;
+    }
+
+    private static DebugMenu? FindDebugMenu(World world)
+    {
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].IsDestroyed) continue;
+            var menu = objects[i].GetComponent<DebugMenu>();
+            if (menu.Exists()) return menu;
+        }
+        return null;
     }
 
     public void Dispose()

@@ -20,7 +20,7 @@ public sealed class PlayRun : IDisposable
     public const string TestGroup = "T";
     public const string TestFruit = "Tomato";
 
-    public PlayRun(string levelGroup = TestGroup, bool autoplay = false, bool playLevels = false, int fruitOrderGroup = 3, MemoryPreferenceStore? store = null, bool asScene = false)
+    public PlayRun(string levelGroup = TestGroup, bool autoplay = false, bool playLevels = false, int fruitOrderGroup = 3, MemoryPreferenceStore? store = null, bool asScene = false, int? rateUsGroup = null)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "orchardia-play-tests", Guid.NewGuid().ToString("N"));
         Preferences = store ?? new MemoryPreferenceStore();
@@ -29,12 +29,7 @@ public sealed class PlayRun : IDisposable
         Service = KorvaneService.Start(World, new KorvaneSettings
         {
             DataDirectory = DataDirectory,
-            ExperimentOverrides = new[]
-            {
-                KeyValuePair.Create("fruit_order", fruitOrderGroup),
-                KeyValuePair.Create("new_tool_skin", 1),
-                KeyValuePair.Create("background_music", 1),
-            },
+            ExperimentOverrides = Overrides(fruitOrderGroup, rateUsGroup),
         });
         AddTestLevel("Level1", """[{"levelEndItem": "Scalpel", "openPercent": 50}]""");
         AddTestLevel("Level2", """[{"levelEndItem": "Scalpel", "openPercent": 100}]""");
@@ -181,6 +176,19 @@ public sealed class PlayRun : IDisposable
         {
             // A leftover temporary folder is harmless.
         }
+    }
+
+    /// <summary>The fixed experiment groups; the rating popup's group is left to the draw unless given.</summary>
+    private static KeyValuePair<string, int>[] Overrides(int fruitOrderGroup, int? rateUsGroup)
+    {
+        var overrides = new List<KeyValuePair<string, int>>
+        {
+            KeyValuePair.Create("fruit_order", fruitOrderGroup),
+            KeyValuePair.Create("new_tool_skin", 1),
+            KeyValuePair.Create("background_music", 1),
+        };
+        if (rateUsGroup is int group) overrides.Add(KeyValuePair.Create(Orchardia.UI.WinMenu.RateUsExperiment, group));
+        return overrides.ToArray();
     }
 
     private void AddTestLevel(string name, string rewards) =>

@@ -4,7 +4,7 @@ using Orchardia.Engine.Mathematics;
 namespace Orchardia.Content.Patients;
 
 /// <summary>
-/// The nine patients. Each lies on the table with its face towards the camera (at -z), its cut along the
+/// The ten patients. Each lies on the table with its face towards the camera (at -z), its cut along the
 /// top from the forehead backwards, and its calyx, stem or sprout further back where the camera sees it
 /// stand up over the top.
 /// </summary>
@@ -272,5 +272,29 @@ public static class FruitShapes
     };
 
     /// <summary>All nine, in the order of their cutting sounds.</summary>
-    public static IReadOnlyList<FruitShape> All { get; } = new[] { Tomato, Banana, Orange, Apple, Onion, Watermelon, Avocado, Aubergine, Pepper };
+    /// <summary>
+    /// A round purple grape with a faint green bloom and a short stem. It has no cutting sound of its own and
+    /// cuts with the tomato's, the nearest in size and juiciness.
+    /// </summary>
+    public static FruitShape Grape { get; } = new()
+    {
+        Name = "Grape",
+        AudioType = AudioType.DomatesKesme,
+        Body = new BodyProfile { Length = 0.9f, Width = 0.46f, Height = 0.46f },
+        Colors = new FruitColors
+        {
+            Skin = new Color(0.46f, 0.2f, 0.55f), Pattern = new Color(0.62f, 0.72f, 0.42f),
+            Flesh = new Color(0.78f, 0.88f, 0.55f), Core = new Color(0.9f, 0.95f, 0.72f), Rind = new Color(0.56f, 0.3f, 0.62f),
+            Seeds = new Color(0.55f, 0.42f, 0.22f), Stem = new Color(0.38f, 0.48f, 0.2f),
+        },
+        Pattern = SkinPattern.Speckles,
+        PatternCount = 10,
+        Crown = CrownKind.StemAndLeaf,
+        CrownPlacement = new CrownPlacement { Direction = TopBack, Size = 0.14f },
+        Face = RoundFace,
+        Cut = RoundCut,
+        ArmColor = new Color(0.3f, 0.5f, 0.2f),
+    };
+
+    public static IReadOnlyList<FruitShape> All { get; } = new[] { Tomato, Banana, Orange, Apple, Onion, Watermelon, Avocado, Aubergine, Pepper, Grape };
 }

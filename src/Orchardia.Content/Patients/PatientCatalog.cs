@@ -2,7 +2,7 @@ using Orchardia.Engine.Resources;
 
 namespace Orchardia.Content.Patients;
 
-/// <summary>The patient templates the levels name: "Fruits/Tomato" to "Fruits/Pepper".</summary>
+/// <summary>The patient templates the levels name: "Fruits/Tomato" to "Fruits/Grape".</summary>
 public static class PatientCatalog
 {
     /// <summary>The patients' names, as levels give them.</summary>

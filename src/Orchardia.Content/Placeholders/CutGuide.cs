@@ -42,7 +42,7 @@ public static class CutGuide
     }
 
     /// <summary>The strip in the patient's space; v counts chevrons back from the end, so the scroll carries them towards it.</summary>
-    private static Mesh BuildStrip(Transform patient, Vector3 start, Vector3 end, MeshCollider? body)
+    internal static Mesh BuildStrip(Transform patient, Vector3 start, Vector3 end, MeshCollider? body)
     {
         var points = new Vector3[Steps + 1];
         var normals = new Vector3[Steps + 1];
@@ -71,7 +71,7 @@ public static class CutGuide
     }
 
     /// <summary>The skin under a point of the cut's chord, found from above; the chord itself when the body is not there.</summary>
-    private static (Vector3 Point, Vector3 Normal) OnSkin(Vector3 chordPoint, MeshCollider? body)
+    internal static (Vector3 Point, Vector3 Normal) OnSkin(Vector3 chordPoint, MeshCollider? body)
     {
         if (body is not null && body.Raycast(new Ray(chordPoint + Vector3.UnitY * 2f, -Vector3.UnitY), out var hit, 4f))
             return (hit.Point, hit.Normal);

@@ -72,7 +72,7 @@ public static class PatientStages
         if (!needsSlice && !needsStitch) return;
         var cut = FindCut(patient);
         var camera = cut is { } line ? AddCutCamera(patient, line.Start, line.End) : null;
-        if (needsSlice) AddSlice(patient, cut, body).opCamera = camera;
+        if (needsSlice) AddSliceStage(patient, cut, body).opCamera = camera;
         if (needsStitch) AddStitching(patient, fruit, cut).opCamera = camera;
     }
 
@@ -103,6 +103,10 @@ public static class PatientStages
         if (MathF.Abs(along.X) > MathF.Abs(along.Z)) return a.Position.X <= b.Position.X ? (a, b, Axis.X) : (b, a, Axis.X);
         return a.Position.Z >= b.Position.Z ? (a, b, Axis.Z) : (b, a, Axis.Z);
     }
+
+    /// <summary>The two-path slice for the patients cut that way (the grape), else the one-cut slice.</summary>
+    private static Slice AddSliceStage(GameObject patient, (Transform Start, Transform End, Axis Axis)? cut, MeshCollider? body) =>
+        cut is { } line && GrapeSlice.IsTwoPath(patient) ? GrapeSlice.Add(patient, line.Start, line.End, body) : AddSlice(patient, cut, body);
 
     private static Slice AddSlice(GameObject patient, (Transform Start, Transform End, Axis Axis)? cut, MeshCollider? body)
     {

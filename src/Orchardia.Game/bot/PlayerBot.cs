@@ -124,9 +124,10 @@ public sealed class PlayerBot : Behaviour
     private Button? WantedButton(out string name)
     {
         var win = _winMenu;
+        // The rating popup stands beside the win menu and shows while the menu itself is still hidden.
+        if (win.Exists() && Usable(win!.rateUsPanel) && Usable(win.rateNoButton)) { name = "rate no"; return win.rateNoButton; }
         if (win.Exists() && win!.GameObject.ActiveInHierarchy)
         {
-            if (Usable(win.rateUsPanel) && Usable(win.rateNoButton)) { name = "rate no"; return win.rateNoButton; }
             if (Usable(win.claimRewardButton)) { name = "claim"; return win.claimRewardButton; }
             if (Options.Win == WinChoice.TripleWithAd && Usable(win.adMoneyRewardButton)) { name = "x3"; return win.adMoneyRewardButton; }
             if (Usable(win.noThanksButton)) { name = "no thanks"; return win.noThanksButton; }

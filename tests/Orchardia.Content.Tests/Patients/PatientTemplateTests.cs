@@ -23,6 +23,7 @@ public class PatientTemplateTests : IDisposable
         { "Avocado", AudioType.AvakadoKesme },
         { "Aubergine", AudioType.PatlicanKesme },
         { "Pepper", AudioType.BiberKesme },
+        { "Grape", AudioType.DomatesKesme },
     };
 
     public static TheoryData<string> Names => new(PatientCatalog.Names);
