@@ -22,6 +22,9 @@ public static class InGameUiBuilder
     /// <summary>Width of a stage icon; neighbours sit 4/3 of it apart.</summary>
     public const float IndicatorSize = 110f;
 
+    /// <summary>How much of a badge's width its stage glyph fills.</summary>
+    public const float GlyphScale = 0.74f;
+
     public static InGameUi Build(World world, Canvas canvas)
     {
         var root = canvas.RectTransform;
@@ -88,18 +91,17 @@ public static class InGameUiBuilder
         return (panel, bar);
     }
 
-    /// <summary>A stage icon: a grey passive look, a bright active look with the stage's initials, and a green done mark.</summary>
+    /// <summary>A stage icon: a grey passive look, a bright active look, both with the stage's glyph, and a green done mark.</summary>
     private static GameObject BuildIndicator(World world, EOperationType type)
     {
         var gameObject = new GameObject("Indicator" + type, world);
         var rect = gameObject.EnsureRectTransform();
         rect.SizeDelta = new Vector2(IndicatorSize);
-        string initials = type.ToString()[..2].ToUpperInvariant();
 
         var passive = Panel(Stretch(rect, "Passive"), Grey, IndicatorSize * 0.5f, 8f);
-        Label(Stretch(passive.RectTransform, "Initials"), initials, 40f);
+        StageGlyph(passive.RectTransform, type);
         var active = Panel(Stretch(rect, "Active"), StageColour(type), IndicatorSize * 0.5f, 8f);
-        Label(Stretch(active.RectTransform, "Initials"), initials, 44f);
+        StageGlyph(active.RectTransform, type);
         var doneRect = Place(rect, "Done", Centre, Vector2.Zero, new Vector2(IndicatorSize * 0.7f));
         var done = Panel(doneRect, Green, IndicatorSize * 0.35f, 6f);
         Icon(doneRect, "Check", IconKind.Check, Centre, Vector2.Zero, IndicatorSize * 0.5f);
@@ -113,6 +115,17 @@ public static class InGameUiBuilder
         indicator.done = done;
         passive.RaycastTarget = active.RaycastTarget = done.RaycastTarget = false;
         return gameObject;
+    }
+
+    /// <summary>The stage type's glyph in the middle of a badge, lifted a little off its darker bottom edge; it takes no presses.</summary>
+    private static Image StageGlyph(RectTransform badge, EOperationType type)
+    {
+        var rect = Place(badge, "Glyph", Centre, new Vector2(0f, 4f), new Vector2(IndicatorSize * GlyphScale));
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = StageIcons.Get(type);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
     }
 
     /// <summary>The done mark pops in: from nothing past full size and back, in a third of a second.</summary>
