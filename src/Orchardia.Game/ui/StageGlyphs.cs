@@ -36,11 +36,15 @@ internal static class StageGlyphs
     private static float Clock(Vector2 p) => MathF.Min(Ring(p, Vector2.Zero, 0.62f, 0.09f),
         MathF.Min(Capsule(p, Vector2.Zero, V(0f, 0.4f), Stroke), Capsule(p, Vector2.Zero, V(0.3f, -0.12f), Stroke)));
 
-    /// <summary>A lens-shaped blade on a slanted handle.</summary>
+    /// <summary>A blade with a straight back and a curved belly running to a point, on a slanted handle.</summary>
     private static float Scalpel(Vector2 p)
     {
-        float blade = MathF.Max(Circle(p, V(0.15f, 0.6f), 0.5f), Circle(p, V(0.55f, 0.15f), 0.5f));
-        return MathF.Min(blade, Capsule(p, V(-0.62f, -0.55f), V(-0.02f, 0.02f), 0.1f));
+        var origin = V(-0.02f, 0.02f);
+        var along = Vector2.Normalize(V(0.72f, 0.69f));
+        var across = V(-along.Y, along.X);
+        var local = new Vector2(Vector2.Dot(p - origin, along), Vector2.Dot(p - origin, across));
+        float blade = MathF.Max(Circle(local, V(0.3f, 0.35f), 0.61f), MathF.Max(local.Y - 0.06f, -local.X));
+        return MathF.Min(blade, Capsule(p, V(-0.62f, -0.55f), origin, 0.1f));
     }
 
     /// <summary>A curved needle with an eye above a zigzag thread.</summary>
