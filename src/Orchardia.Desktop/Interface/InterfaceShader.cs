@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orchardia.Desktop.Shaders;
 using Orchardia.Engine.Logging;
 using Raylib_cs;
 using EngineColor = Orchardia.Engine.Mathematics.Color;
@@ -13,22 +14,6 @@ namespace Orchardia.Desktop.Interface;
 /// </summary>
 internal sealed class InterfaceShader
 {
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     // gl_FragCoord counts pixels from the picture's bottom-left, like the engine's screen.
     private const string Fragment = """
         #version 330
@@ -98,7 +83,7 @@ internal sealed class InterfaceShader
 
     public void Load()
     {
-        _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        _shader = Raylib.LoadShaderFromMemory(FlatVertexShader.Code, Fragment);
         _loaded = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
         if (!_loaded)
         {

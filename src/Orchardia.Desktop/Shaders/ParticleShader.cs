@@ -3,25 +3,6 @@ namespace Orchardia.Desktop.Shaders;
 /// <summary>Particle: vertex colour times texture, cut into a soft round sprite unless <c>_SoftEdge</c> is 0.</summary>
 internal static class ParticleShader
 {
-    public const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-
-        uniform mat4 mvp;
-
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     public const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -45,5 +26,5 @@ internal static class ParticleShader
         }
         """;
 
-    public static ShaderSource Source { get; } = new(ShaderNames.Particle, Vertex, Fragment);
+    public static ShaderSource Source { get; } = new(ShaderNames.Particle, FlatVertexShader.Code, Fragment);
 }
