@@ -1,0 +1,22 @@
+using Orchardia.Engine.UI;
+
+namespace Orchardia.Hospital.UI;
+
+/// <summary>The hospital's screen <see cref="HospitalUiBuilder.Build"/> made, by component.</summary>
+public sealed class HospitalUi
+{
+    /// <summary>The hospital's own canvas; the upgrade controller shows and hides its object.</summary>
+    public required Canvas Canvas { get; init; }
+
+    /// <summary>Station, decor and furniture, in that order.</summary>
+    public required IReadOnlyList<UpgradeButton> UpgradeButtons { get; init; }
+
+    /// <summary>Plays the next level.</summary>
+    public required Button PlayButton { get; init; }
+
+    public required Button SettingsButton { get; init; }
+
+    public required SettingsPopup SettingsPopup { get; init; }
+
+    public required NotEnoughCoinPanel NotEnoughCoinPanel { get; init; }
+}
