@@ -94,15 +94,15 @@ internal static class DecorModels
         return lamp;
     }
 
-    /// <summary>A round rug of concentric rings in warm pastels.</summary>
-    public static GameObject Rug(ModelKit kit, GameObject parent, Vector3 at, float radius)
+    /// <summary>An oval rug of concentric rings in warm pastels, <paramref name="halfWidth"/> across x and <paramref name="halfLength"/> along z.</summary>
+    public static GameObject Rug(ModelKit kit, GameObject parent, Vector3 at, float halfWidth, float halfLength)
     {
         var rug = ModelKit.Group(parent, "Rug", at);
         var rings = new[] { Coral, Cream, Yellow, Cream, Mint };
         for (int i = 0; i < rings.Length; i++)
         {
-            float r = radius * (1f - i * 0.18f);
-            kit.Disc(rug, "Ring", new Vector3(0f, 0.005f + i * 0.003f, 0f), r, 0.01f, rings[i]);
+            float shrink = 1f - i * 0.18f;
+            Props.Part(rug, "Ring", kit.Rod, kit.Lit(rings[i]), new Vector3(0f, 0.005f + i * 0.003f, 0f), new Vector3(halfWidth * 2f * shrink, 0.01f, halfLength * 2f * shrink));
         }
         return rug;
     }

@@ -44,7 +44,7 @@ internal static class DecorUpgrades
         level.Frame(UnderTheCeiling);
 
         level = Level(root, 4, "Rug");
-        level.Pop(DecorModels.Rug(kit, level.GameObject, new Vector3(-1.6f, 0f, 0.6f), 1.3f));
+        level.Pop(DecorModels.Rug(kit, level.GameObject, new Vector3(-1.6f, 0f, 0.6f), 0.95f, 1.35f));
         level.Frame(AboveTheFloor);
 
         level = Level(root, 5, "StillLife");
@@ -56,7 +56,7 @@ internal static class DecorUpgrades
         level.Frame(FacingRightWall);
 
         level = Level(root, 7, "TallPlant");
-        level.Drop(DecorModels.TallPlant(kit, level.GameObject, new Vector3(-3.45f, 0f, -0.85f)));
+        level.Drop(DecorModels.TallPlant(kit, level.GameObject, new Vector3(-3.35f, 0f, -0.75f)));
         level.Frame(AboveTheFloor);
 
         level = Level(root, 8, "WaitingLamps");
@@ -70,7 +70,7 @@ internal static class DecorUpgrades
 
         level = Level(root, 10, "Bunting");
         level.Drop(DecorModels.Bunting(kit, level.GameObject, new Vector3(2f, 3.85f, BackWallFace + 0.05f), new Vector3(5.6f, 3.85f, BackWallFace + 0.05f), 9), height: 1f);
-        level.Frame(FacingBackWall);
+        level.Frame(UnderTheCeiling);
 
         level = Level(root, 11, "Aquarium");
         level.Pop(DecorModels.WallAquarium(kit, level.GameObject, new Vector3(RightWallFace, 2.55f, -3.4f), FaceTheRoomFromTheRight));

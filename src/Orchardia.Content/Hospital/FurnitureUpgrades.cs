@@ -19,6 +19,7 @@ internal static class FurnitureUpgrades
 
     private static readonly Vector3 FromFront = new(-0.2f, 0.6f, 1f);
     private static readonly Vector3 FromTheLeft = new(-1f, 0.6f, 0.35f);
+    private static readonly Vector3 FromFrontLeft = new(-0.7f, 0.45f, 1f);
 
     public static void Build(ModelKit kit, GameObject root)
     {
@@ -32,7 +33,7 @@ internal static class FurnitureUpgrades
 
         level = Level(root, 2, "ReceptionDesk");
         var desk = level.Drop(FurnitureModels.ReceptionDesk(kit, level.GameObject, Reception));
-        level.Frame(FromFront);
+        level.Frame(FromFrontLeft);
 
         level = Level(root, 3, "Chairs");
         var firstChair = level.Pop(FurnitureModels.Chair(kit, level.GameObject, new Vector3(6.2f, 0f, -2.3f), FaceTheRoomFromTheRight, Coral));
@@ -70,7 +71,7 @@ internal static class FurnitureUpgrades
 
         level = Level(root, 11, "DeluxeDesk");
         UpgradeLevel.Replaces(level.Drop(FurnitureModels.DeluxeDesk(kit, level.GameObject, Reception)), desk);
-        level.Frame(FromFront);
+        level.Frame(FromFrontLeft);
     }
 
     private static UpgradeLevel Level(GameObject root, int id, string name) => UpgradeLevel.Add(root, UpgradeType.Furniture, id, name);

@@ -198,9 +198,9 @@ internal static class StationModels
         for (int side = -1; side <= 1; side += 2)
         {
             float x = side * 0.3f;
-            var wheel = ModelKit.Group(chair, "Wheel", new Vector3(x, 0.3f, -0.05f));
+            var wheel = ModelKit.Group(chair, "Wheel", new Vector3(x, 0.34f, -0.05f));
             wheel.Transform.LocalRotation = Rotation.Euler(0f, 0f, 90f);
-            Orchardia.Content.Scene.Props.Part(wheel, "Tyre", kit.Ring, kit.Lit(Charcoal), Vector3.Zero, new Vector3(0.6f, 0.5f, 0.6f));
+            Orchardia.Content.Scene.Props.Part(wheel, "Tyre", kit.Ring, kit.Lit(Charcoal), Vector3.Zero, new Vector3(0.55f, 0.5f, 0.55f));
             kit.Disc(wheel, "Hub", Vector3.Zero, 0.24f, 0.02f, Blue);
             kit.Knob(chair, "Caster", new Vector3(side * 0.22f, 0.06f, 0.32f), 0.06f, Charcoal);
             kit.Bar(chair, "Fork", new Vector3(side * 0.22f, 0.06f, 0.32f), new Vector3(side * 0.22f, 0.42f, 0.28f), 0.02f, Steel);

@@ -16,7 +16,7 @@ namespace Orchardia.Content.Hospital;
 internal sealed class UpgradeLevel
 {
     /// <summary>Vertical field of view of the close-up cameras, in degrees.</summary>
-    public const float FieldOfView = 50f;
+    public const float FieldOfView = 58f;
 
     /// <summary>The close-ups are framed for a portrait screen of this width over height.</summary>
     public const float PortraitAspect = 9f / 16f;
