@@ -21,6 +21,9 @@ internal static class FurnitureUpgrades
     private static readonly Vector3 FromTheLeft = new(-1f, 0.6f, 0.35f);
     private static readonly Vector3 FromFrontLeft = new(-0.7f, 0.45f, 1f);
 
+    /// <summary>Over the reception desk's shoulder: the children's corner lies behind the desk seen from the front.</summary>
+    private static readonly Vector3 FromAboveLeft = new(-0.8f, 1.1f, 0.45f);
+
     public static void Build(ModelKit kit, GameObject root)
     {
         var level = Level(root, 0, "Bench");
@@ -63,7 +66,7 @@ internal static class FurnitureUpgrades
 
         level = Level(root, 9, "PlayCorner");
         level.Pop(FurnitureModels.PlayCorner(kit, level.GameObject, new Vector3(3.7f, 0f, -0.55f)));
-        level.Frame(FromFront);
+        level.Frame(FromAboveLeft);
 
         level = Level(root, 10, "SeatRow");
         UpgradeLevel.Replaces(level.Drop(FurnitureModels.SeatRow(kit, level.GameObject, new Vector3(6.15f, 0f, -1.9f), FaceTheRoomFromTheRight)), firstChair, secondChair);

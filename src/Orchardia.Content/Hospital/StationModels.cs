@@ -160,7 +160,12 @@ internal static class StationModels
     public static GameObject MedicineCabinet(ModelKit kit, GameObject parent, Vector3 at)
     {
         var cabinet = ModelKit.Group(parent, "MedicineCabinet", at);
-        kit.Box(cabinet, "Body", new Vector3(0f, 0.8f, 0f), new Vector3(0.95f, 1.6f, 0.42f), White);
+        // An open box, so the bottles inside show between the door frames.
+        kit.Box(cabinet, "Back", new Vector3(0f, 0.8f, -0.18f), new Vector3(0.95f, 1.6f, 0.06f), Enamel);
+        kit.Box(cabinet, "LeftSide", new Vector3(-0.445f, 0.8f, 0f), new Vector3(0.06f, 1.6f, 0.42f), White);
+        kit.Box(cabinet, "RightSide", new Vector3(0.445f, 0.8f, 0f), new Vector3(0.06f, 1.6f, 0.42f), White);
+        kit.Box(cabinet, "Roof", new Vector3(0f, 1.57f, 0f), new Vector3(0.95f, 0.06f, 0.42f), White);
+        kit.Box(cabinet, "Floor", new Vector3(0f, 0.2f, 0f), new Vector3(0.95f, 0.2f, 0.42f), White);
         kit.Box(cabinet, "Plinth", new Vector3(0f, 0.05f, 0.01f), new Vector3(0.9f, 0.1f, 0.4f), DeepMint);
         var bottles = new[] { Pink, Sky, Yellow, Lime, Coral, Lilac };
         for (int shelf = 0; shelf < 3; shelf++)
