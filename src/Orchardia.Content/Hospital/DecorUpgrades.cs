@@ -22,6 +22,7 @@ internal static class DecorUpgrades
     private static readonly Vector3 FacingBackWall = new(0.05f, 0.12f, 1f);
     private static readonly Vector3 FacingRightWall = new(-1f, 0.12f, 0.2f);
     private static readonly Vector3 UnderTheCeiling = new(0.1f, -0.3f, 1f);
+    private static readonly Vector3 AlongTheCeiling = new(0.05f, 0f, 1f);
     private static readonly Vector3 AboveTheFloor = new(0.15f, 0.8f, 1f);
 
     public static void Build(ModelKit kit, GameObject root)
@@ -69,8 +70,8 @@ internal static class DecorUpgrades
         level.Frame(FacingBackWall);
 
         level = Level(root, 10, "Bunting");
-        level.Drop(DecorModels.Bunting(kit, level.GameObject, new Vector3(2f, 3.85f, BackWallFace + 0.05f), new Vector3(5.6f, 3.85f, BackWallFace + 0.05f), 9), height: 1f);
-        level.Frame(UnderTheCeiling);
+        level.Pop(DecorModels.Bunting(kit, level.GameObject, new Vector3(2f, 3.85f, BackWallFace + 0.05f), new Vector3(5.6f, 3.85f, BackWallFace + 0.05f), 9));
+        level.Frame(AlongTheCeiling);
 
         level = Level(root, 11, "Aquarium");
         level.Pop(DecorModels.WallAquarium(kit, level.GameObject, new Vector3(RightWallFace, 2.55f, -3.4f), FaceTheRoomFromTheRight));

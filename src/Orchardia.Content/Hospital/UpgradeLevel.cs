@@ -28,6 +28,12 @@ internal sealed class UpgradeLevel
     public const float DropSeconds = 0.7f;
     public const float PopSeconds = 0.6f;
 
+    /// <summary>A dropped model starts this far under the ceiling at the least.</summary>
+    public const float CeilingGap = 0.05f;
+
+    /// <summary>A shorter drop is hardly seen.</summary>
+    public const float MinimumDrop = 0.5f;
+
     private UpgradeLevel(GameObject gameObject, UpgradeBaseComponent component)
     {
         GameObject = gameObject;
@@ -49,10 +55,17 @@ internal sealed class UpgradeLevel
         return new UpgradeLevel(levelObject, component);
     }
 
-    /// <summary>Shows <paramref name="model"/> from this level on; it falls into place from above.</summary>
+    /// <summary>
+    /// Shows <paramref name="model"/> from this level on; it falls into place from <paramref name="height"/> above,
+    /// or from less so that it starts under the ceiling.
+    /// </summary>
     public GameObject Drop(GameObject model, float height = DropHeight, float seconds = DropSeconds)
     {
         var drop = model.AddComponent<DropAnimation>();
+        float ceiling = GameObject.Transform.TransformPoint(new Vector3(0f, HospitalLayout.Ceiling, 0f)).Y;
+        float room = ceiling - BoundsOf(model).Max.Y - CeilingGap;
+        if (room < height) height = MathF.Max(room, 0f);
+        if (height < MinimumDrop) Log.Warning($"UpgradeLevel: {model.Name} has only {height:0.00} below the ceiling to drop; grow it instead.");
         drop._yOffset = height;
         drop._animationDuration = seconds;
         Component.activeObjects.Add(model);
@@ -118,19 +131,17 @@ internal sealed class UpgradeLevel
     /// <summary>The world box around every drawn part of this level's models.</summary>
     public Bounds ModelBounds()
     {
-        bool any = false;
-        var bounds = new Bounds();
         var models = Component.activeObjects;
-        for (int i = 0; i < models.Count; i++)
-        {
-            var renderers = models[i]!.GetComponentsInChildren<Renderer>(includeInactive: true);
-            for (int r = 0; r < renderers.Length; r++)
-            {
-                if (!any) bounds = renderers[r].Bounds;
-                else bounds.Encapsulate(renderers[r].Bounds);
-                any = true;
-            }
-        }
+        var bounds = BoundsOf(models[0]!);
+        for (int i = 1; i < models.Count; i++) bounds.Encapsulate(BoundsOf(models[i]!));
+        return bounds;
+    }
+
+    private static Bounds BoundsOf(GameObject model)
+    {
+        var renderers = model.GetComponentsInChildren<Renderer>(includeInactive: true);
+        var bounds = renderers.Length > 0 ? renderers[0].Bounds : new Bounds(model.Transform.Position, Vector3.Zero);
+        for (int r = 1; r < renderers.Length; r++) bounds.Encapsulate(renderers[r].Bounds);
         return bounds;
     }
 

@@ -47,6 +47,8 @@ public class HospitalUpgradesTests
                 {
                     case DropAnimation drop:
                         Assert.True(drop._yOffset > 0f, $"{shown.Name} drops from below");
+                        float top = HospitalRun.BoundsOf(shown).Max.Y + drop._yOffset - HospitalLayout.Origin.Y;
+                        Assert.True(top <= HospitalLayout.Ceiling, $"{shown.Name} of {kind} {level.Id} starts its drop through the ceiling (top at {top})");
                         break;
                     case ScaleAnimation grow:
                         Assert.Equal(0f, grow._startScale);
@@ -78,6 +80,28 @@ public class HospitalUpgradesTests
                 var bounds = HospitalRun.BoundsOf(shown!);
                 AssertInPortraitView(camera, bounds.Center, $"the middle of {shown!.Name} ({kind} {level.Id})");
                 foreach (var corner in HospitalRun.Corners(bounds)) AssertInPortraitView(camera, corner, $"a corner of {shown.Name} ({kind} {level.Id})");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Nothing_that_can_stand_in_the_room_at_a_reveal_hides_the_middle_of_what_its_close_up_frames(UpgradeType kind)
+    {
+        using var run = new HospitalRun();
+
+        foreach (var level in run.Levels(kind))
+        {
+            var eye = level.virtualCamera!.Transform.Position;
+            var others = OthersInTheRoomAtTheReveal(run, level);
+            foreach (var shown in level.activeObjects)
+            {
+                var middle = HospitalRun.BoundsOf(shown!).Center;
+                foreach (var other in others)
+                {
+                    Assert.False(SegmentHitsBox(eye, middle, HospitalRun.BoundsOf(other)),
+                        $"{other.Name} stands between {kind} {level.Id}'s close-up and {shown!.Name}");
+                }
             }
         }
     }
@@ -164,6 +188,41 @@ public class HospitalUpgradesTests
         Assert.True(Vector3.Distance(landing, newBed.Transform.Position) < 1e-4f, $"the new bed ends at {newBed.Transform.Position}, not {landing}");
         Assert.Equal(UpgradeBaseComponent.RestPriority, closeUp.Priority);
         Assert.Equal("""{"upgrade_1":2,"upgrade_2":9,"upgrade_3":3}""", run.World.Preferences!.GetString(Constants.UPGRADE_DATA, ""));
+    }
+
+    /// <summary>
+    /// What may stand in the room while <paramref name="level"/> is revealed: the earlier levels of its kind
+    /// that it and they have not replaced, and every level of the other kinds (any may have been bought).
+    /// </summary>
+    private static List<GameObject> OthersInTheRoomAtTheReveal(HospitalRun run, UpgradeBaseComponent level)
+    {
+        var sameKind = run.Levels(level.UpgradeType).Where(other => other.Id <= level.Id).SelectMany(other => other.activeObjects).ToList();
+        var replaced = sameKind.SelectMany(shown => shown!.GetComponent<DisableObjectBeforeAnim>()?._objects ?? new List<GameObject?>()).ToHashSet();
+        var standing = sameKind.Where(shown => !replaced.Contains(shown) && !level.activeObjects.Contains(shown));
+        var otherKinds = HospitalRun.Kinds.Where(kind => kind != level.UpgradeType).SelectMany(kind => run.Levels(kind)).SelectMany(other => other.activeObjects);
+        return standing.Concat(otherKinds).Select(shown => shown!).ToList();
+    }
+
+    /// <summary>Whether the segment from <paramref name="from"/> to <paramref name="to"/> passes through the box (slab test).</summary>
+    private static bool SegmentHitsBox(Vector3 from, Vector3 to, Bounds box)
+    {
+        float enter = 0f, leave = 1f;
+        var along = to - from;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float start = from[axis], step = along[axis], min = box.Min[axis], max = box.Max[axis];
+            if (MathF.Abs(step) < 1e-9f)
+            {
+                if (start < min || start > max) return false;
+                continue;
+            }
+            float t0 = (min - start) / step, t1 = (max - start) / step;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave) return false;
+        }
+        return true;
     }
 
     private static void AssertShownUpTo(HospitalRun run, UpgradeType kind, int reached)
