@@ -44,9 +44,9 @@ internal static class FurnitureModels
     }
 
     /// <summary>A reception desk: a long light-wood counter with a mint front and a red cross, a computer and a bell.</summary>
-    public static GameObject ReceptionDesk(ModelKit kit, GameObject parent, Vector3 at)
+    public static GameObject ReceptionDesk(ModelKit kit, GameObject parent, Vector3 at, float yaw)
     {
-        var desk = ModelKit.Group(parent, "ReceptionDesk", at);
+        var desk = ModelKit.Group(parent, "ReceptionDesk", at, yaw);
         kit.Box(desk, "Body", new Vector3(0f, 0.5f, 0f), new Vector3(2.1f, 1f, 0.6f), White);
         kit.Box(desk, "Front", new Vector3(0f, 0.5f, 0.31f), new Vector3(2.04f, 0.9f, 0.04f), Mint);
         kit.Box(desk, "Counter", new Vector3(0f, 1.03f, 0.06f), new Vector3(2.2f, 0.06f, 0.74f), Wood);
@@ -60,9 +60,9 @@ internal static class FurnitureModels
     }
 
     /// <summary>The top reception desk: a two-tone counter with gold trim, a lit sign, a vase of flowers, a lamp and two computers.</summary>
-    public static GameObject DeluxeDesk(ModelKit kit, GameObject parent, Vector3 at)
+    public static GameObject DeluxeDesk(ModelKit kit, GameObject parent, Vector3 at, float yaw)
     {
-        var desk = ModelKit.Group(parent, "DeluxeDesk", at);
+        var desk = ModelKit.Group(parent, "DeluxeDesk", at, yaw);
         kit.Box(desk, "Body", new Vector3(0f, 0.52f, 0f), new Vector3(2.3f, 1.04f, 0.62f), White);
         kit.Box(desk, "Front", new Vector3(0f, 0.5f, 0.32f), new Vector3(2.24f, 0.92f, 0.05f), Sky);
         for (int i = -1; i <= 1; i++) kit.Box(desk, "Stripe", new Vector3(i * 0.75f, 0.5f, 0.35f), new Vector3(0.08f, 0.92f, 0.02f), White);

@@ -13,7 +13,10 @@ namespace Orchardia.Content.Hospital;
 internal static class FurnitureUpgrades
 {
     private static readonly Vector3 BackSeat = new(4f, 0f, -4.15f);
-    private static readonly Vector3 Reception = new(3.4f, 0f, 1.9f);
+    /// <summary>The reception stands at the waiting area's front right, turned towards the middle of the room.</summary>
+    private static readonly Vector3 Reception = new(5f, 0f, 2f);
+
+    private const float ReceptionYaw = -30f;
 
     private const float FaceTheRoomFromTheRight = -90f;
 
@@ -35,7 +38,7 @@ internal static class FurnitureUpgrades
         level.Frame(FromFront);
 
         level = Level(root, 2, "ReceptionDesk");
-        var desk = level.Drop(FurnitureModels.ReceptionDesk(kit, level.GameObject, Reception));
+        var desk = level.Drop(FurnitureModels.ReceptionDesk(kit, level.GameObject, Reception, ReceptionYaw));
         level.Frame(FromFrontLeft);
 
         level = Level(root, 3, "Chairs");
@@ -73,7 +76,7 @@ internal static class FurnitureUpgrades
         level.Frame(FromTheLeft);
 
         level = Level(root, 11, "DeluxeDesk");
-        UpgradeLevel.Replaces(level.Drop(FurnitureModels.DeluxeDesk(kit, level.GameObject, Reception)), desk);
+        UpgradeLevel.Replaces(level.Drop(FurnitureModels.DeluxeDesk(kit, level.GameObject, Reception, ReceptionYaw)), desk);
         level.Frame(FromFrontLeft);
     }
 
