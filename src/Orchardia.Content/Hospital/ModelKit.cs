@@ -23,7 +23,7 @@ internal sealed class ModelKit
     {
         Cube = RoundedCube(CubeSquareness);
         Slab = Primitives.Box(1f);
-        Ball = Primitives.Sphere(0.5f, 28, 14);
+        Ball = Primitives.Sphere(0.5f, 24, 12);
         Rod = Primitives.Cylinder(0.5f, 1f, 20);
         Cone = Primitives.Cone(0.5f, 1f, 24);
         Ring = Primitives.Torus(0.5f, 0.12f, 32, 10);
@@ -128,7 +128,7 @@ internal sealed class ModelKit
     /// </summary>
     private static Mesh RoundedCube(float squareness)
     {
-        var mesh = Primitives.Sphere(0.5f, 40, 20).Clone("RoundedCube");
+        var mesh = Primitives.Sphere(0.5f, 28, 14).Clone("RoundedCube");
         var positions = mesh.Positions;
         var moved = new Vector3[positions.Length];
         for (int i = 0; i < positions.Length; i++)
