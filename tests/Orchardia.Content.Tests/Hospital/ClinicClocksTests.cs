@@ -25,7 +25,7 @@ public sealed class ClinicClocksTests
     [MemberData(nameof(Times))]
     public void The_wall_clock_reads_the_local_time_clockwise_from_the_room(int hour, int minute, int second, float hourAngle, float minuteAngle, float secondAngle)
     {
-        using var run = new HospitalRun(savedLevel: 2, localTime: new DateTime(2026, 5, 4, hour, minute, second));
+        using var run = new HospitalSceneRun(savedLevel: 2, localTime: new DateTime(2026, 5, 4, hour, minute, second));
         run.Step();
         var clock = run.Hospital.WallClock;
         // The dial faces into the room from the left wall.
@@ -40,7 +40,7 @@ public sealed class ClinicClocksTests
     public void The_pendulum_clock_reads_the_local_time_clockwise_from_the_room(int hour, int minute, int second, float hourAngle, float minuteAngle, float secondAngle)
     {
         _ = secondAngle;
-        using var run = new HospitalRun(savedLevel: 2, localTime: new DateTime(2026, 5, 4, hour, minute, second));
+        using var run = new HospitalSceneRun(savedLevel: 2, localTime: new DateTime(2026, 5, 4, hour, minute, second));
         run.Step();
         var clock = run.Hospital.PendulumClock;
         // It stands unturned, its dial towards the camera's side of the room.
@@ -52,7 +52,7 @@ public sealed class ClinicClocksTests
     [Fact]
     public void The_pendulum_swings_thirty_degrees_each_way_about_its_pivot_and_stays_inside_the_case()
     {
-        using var run = new HospitalRun(savedLevel: 2);
+        using var run = new HospitalSceneRun(savedLevel: 2);
         var clock = run.Hospital.PendulumClock;
         var pendulum = clock.pendulum!;
         var bob = pendulum.Find("Bob")!;

@@ -17,7 +17,7 @@ public sealed class HospitalSceneTests
     public void Every_hospital_object_lies_on_the_hospital_layer_which_only_the_hospital_camera_draws()
     {
         using var capture = Log.Capture(out var log);
-        using var run = new HospitalRun(savedLevel: 3);
+        using var run = new HospitalSceneRun(savedLevel: 3);
         run.Step();
         var hospital = run.Hospital;
         var layer = HospitalLayout.Layer;
@@ -59,7 +59,7 @@ public sealed class HospitalSceneTests
     [Fact]
     public void A_new_player_goes_straight_into_the_first_level_and_never_sees_the_hospital()
     {
-        using var run = new HospitalRun(savedLevel: 0);
+        using var run = new HospitalSceneRun(savedLevel: 0);
         bool shown = false;
         for (int frame = 0; frame < 120; frame++)
         {
@@ -81,7 +81,7 @@ public sealed class HospitalSceneTests
     [InlineData(3, "Level4")]
     public void A_returning_player_sees_the_hospital_until_play_is_pressed_then_the_saved_level_loads(int savedLevel, string expectedLevel)
     {
-        using var run = new HospitalRun(savedLevel);
+        using var run = new HospitalSceneRun(savedLevel);
         run.Step();
         Assert.True(run.HospitalShown);
         Assert.Null(run.Manager.currentLevel);
@@ -106,7 +106,7 @@ public sealed class HospitalSceneTests
     [Fact]
     public void Left_alone_the_hospital_view_sways_between_its_two_limits_inside_the_drag_range()
     {
-        using var run = new HospitalRun(savedLevel: 2);
+        using var run = new HospitalSceneRun(savedLevel: 2);
         var view = run.Hospital.MainVirtualCamera.Transform;
         float lowest = float.MaxValue, highest = float.MinValue;
         for (int frame = 0; frame < 45 * 60; frame++)

@@ -13,9 +13,9 @@ namespace Orchardia.Content.Tests.Hospital;
 /// The game's scene with the hospital, headless, for a player at a given saved level, on a temporary data
 /// folder with Korvane running. Disposing takes every object down, shuts Korvane down and removes the folder.
 /// </summary>
-public sealed class HospitalRun : IDisposable
+public sealed class HospitalSceneRun : IDisposable
 {
-    public HospitalRun(int savedLevel, DateTime? localTime = null)
+    public HospitalSceneRun(int savedLevel, DateTime? localTime = null)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "orchardia-hospital-tests", Guid.NewGuid().ToString("N"));
         Preferences.SetInt(Constants.LAST_PLAYED_LEVEL, savedLevel);
