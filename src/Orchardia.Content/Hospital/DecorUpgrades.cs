@@ -32,7 +32,7 @@ internal static class DecorUpgrades
         level.Frame(FacingBackWall);
 
         level = Level(root, 1, "SmallPlant");
-        level.Pop(DecorModels.SmallPlant(kit, level.GameObject, new Vector3(0.55f, 0f, -0.95f)));
+        level.Pop(DecorModels.SmallPlant(kit, level.GameObject, new Vector3(0.6f, 0f, 2.1f)));
         level.Frame(AboveTheFloor);
 
         level = Level(root, 2, "Landscape");

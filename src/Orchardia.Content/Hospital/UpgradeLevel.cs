@@ -24,6 +24,9 @@ internal sealed class UpgradeLevel
     /// <summary>How much room the close-up leaves around what it frames.</summary>
     public const float FramingMargin = 1.35f;
 
+    /// <summary>A close-up stands at least this far from what it frames, so a small thing is seen in its place in the room.</summary>
+    public const float MinimumDistance = 2.8f;
+
     public const float DropHeight = 2.5f;
     public const float DropSeconds = 0.7f;
     public const float PopSeconds = 0.6f;
@@ -109,7 +112,7 @@ internal sealed class UpgradeLevel
         float tanVertical = MathF.Tan(FieldOfView * Mathf.Deg2Rad / 2f);
         float tanHorizontal = tanVertical * PortraitAspect;
         // Each corner must fit at its own depth: step back until the widest-seen corner does.
-        float distance = 0.5f;
+        float distance = MinimumDistance;
         var corners = Corners(bounds);
         for (int i = 0; i < corners.Length; i++)
         {

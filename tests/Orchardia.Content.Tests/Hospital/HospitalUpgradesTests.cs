@@ -96,10 +96,13 @@ public class HospitalUpgradesTests
             var others = OthersInTheRoomAtTheReveal(run, level);
             foreach (var shown in level.activeObjects)
             {
-                var middle = HospitalRun.BoundsOf(shown!).Center;
+                // The middle, and the middle of the lower half, where a low thing in the foreground would hide a standing one.
+                var bounds = HospitalRun.BoundsOf(shown!);
+                var lowMiddle = bounds.Center - new Vector3(0f, bounds.Extents.Y / 2f, 0f);
                 foreach (var other in others)
                 {
-                    Assert.False(SegmentHitsBox(eye, middle, HospitalRun.BoundsOf(other)),
+                    var box = HospitalRun.BoundsOf(other);
+                    Assert.False(SegmentHitsBox(eye, bounds.Center, box) || SegmentHitsBox(eye, lowMiddle, box),
                         $"{other.Name} stands between {kind} {level.Id}'s close-up and {shown!.Name}");
                 }
             }
