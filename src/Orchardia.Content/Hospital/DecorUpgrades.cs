@@ -21,7 +21,8 @@ internal static class DecorUpgrades
 
     private static readonly Vector3 FacingBackWall = new(0.05f, 0.12f, 1f);
     private static readonly Vector3 FacingRightWall = new(-1f, 0.12f, 0.2f);
-    private static readonly Vector3 UnderTheCeiling = new(0.1f, -0.3f, 1f);
+    private static readonly Vector3 AtTheWardLamps = new(0.1f, -0.08f, 1f);
+    private static readonly Vector3 AtTheWaitingLamps = new(-0.5f, -0.08f, 1f);
     private static readonly Vector3 AlongTheCeiling = new(0.05f, 0f, 1f);
     private static readonly Vector3 AboveTheFloor = new(0.15f, 0.8f, 1f);
 
@@ -42,7 +43,7 @@ internal static class DecorUpgrades
         level = Level(root, 3, "WardLamps");
         level.Pop(DecorModels.PendantLamp(kit, level.GameObject, new Vector3(-5.1f, HospitalLayout.Ceiling, -3.4f), 0.7f, Yellow));
         level.Pop(DecorModels.PendantLamp(kit, level.GameObject, new Vector3(-1.9f, HospitalLayout.Ceiling, -3.4f), 0.7f, Yellow));
-        level.Frame(UnderTheCeiling);
+        level.Frame(AtTheWardLamps);
 
         level = Level(root, 4, "Rug");
         level.Pop(DecorModels.Rug(kit, level.GameObject, new Vector3(-1.6f, 0f, 0.6f), 0.95f, 1.35f));
@@ -63,7 +64,7 @@ internal static class DecorUpgrades
         level = Level(root, 8, "WaitingLamps");
         level.Pop(DecorModels.PendantLamp(kit, level.GameObject, new Vector3(3.2f, HospitalLayout.Ceiling, -2.2f), 0.8f, Pink));
         level.Pop(DecorModels.PendantLamp(kit, level.GameObject, new Vector3(5.2f, HospitalLayout.Ceiling, 0.4f), 0.8f, Sky));
-        level.Frame(UnderTheCeiling);
+        level.Frame(AtTheWaitingLamps);
 
         level = Level(root, 9, "HeartSign");
         UpgradeLevel.Replaces(level.Pop(DecorModels.HeartSign(kit, level.GameObject, new Vector3(-3.4f, 2.6f, BackWallFace))), poster);
