@@ -18,7 +18,6 @@ internal static class ClinicColours
     public static readonly Color DeepMint = new(0.22f, 0.66f, 0.58f);
     public static readonly Color Sky = new(0.5f, 0.76f, 0.98f);
     public static readonly Color Blue = new(0.26f, 0.55f, 0.92f);
-    public static readonly Color Navy = new(0.2f, 0.3f, 0.55f);
     public static readonly Color Pink = new(1f, 0.62f, 0.72f);
     public static readonly Color Coral = new(1f, 0.48f, 0.42f);
     public static readonly Color Red = new(0.93f, 0.26f, 0.3f);

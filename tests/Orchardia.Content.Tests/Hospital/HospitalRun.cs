@@ -11,11 +11,12 @@ namespace Orchardia.Content.Tests.Hospital;
 
 /// <summary>
 /// A headless world holding the hospital root at its place with every upgrade built under it, and, when asked,
-/// the upgrade controller on the root (awake on a store that holds <c>hospital_data</c>). Disposing destroys it all.
+/// the upgrade controller on the root (awake on a store that holds <c>hospital_data</c>); or the bare root alone.
+/// Disposing destroys it all.
 /// </summary>
 internal sealed class HospitalRun : IDisposable
 {
-    public HospitalRun(string? storedLevels = null, bool withController = false)
+    public HospitalRun(string? storedLevels = null, bool withController = false, bool build = true)
     {
         var store = new MemoryPreferenceStore();
         if (storedLevels is not null) store.SetString(Constants.UPGRADE_DATA, storedLevels);
@@ -25,7 +26,7 @@ internal sealed class HospitalRun : IDisposable
             Root = new GameObject("Hospital", World);
             Root.Transform.Position = HospitalLayout.Origin;
             if (withController) Controller = Root.AddComponent<UpgradeController>();
-            HospitalUpgrades.Build(World, Root);
+            if (build) HospitalUpgrades.Build(World, Root);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orchardia.Content.Hospital;
 using Orchardia.Engine;
 using Orchardia.Engine.Cameras;
+using Orchardia.Engine.Logging;
 using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.Rendering;
 using Orchardia.Engine.Tweening;
@@ -162,6 +163,21 @@ public class HospitalUpgradesTests
         var renderers = run.Root.GetComponentsInChildren<Renderer>(includeInactive: true);
         Assert.NotEmpty(renderers);
         Assert.All(renderers, renderer => Assert.False(renderer.CastShadows, $"{renderer.GameObject.Name} casts a blob shadow"));
+    }
+
+    [Fact]
+    public void A_root_from_another_world_is_refused_with_a_message_and_nothing_is_built()
+    {
+        using var run = new HospitalRun();
+        using var other = new HospitalRun(build: false);
+
+        using (Log.Capture(out var sink))
+        {
+            HospitalUpgrades.Build(run.World, other.Root);
+
+            Assert.True(sink.Contains("nothing is built", LogLevel.Error));
+        }
+        Assert.Empty(other.Root.GetComponentsInChildren<UpgradeBaseComponent>(includeInactive: true));
     }
 
     [Fact]
