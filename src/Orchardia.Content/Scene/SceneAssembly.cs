@@ -13,7 +13,8 @@ using Orchardia.UI;
 namespace Orchardia.Content.Scene;
 
 /// <summary>
-/// Builds the game's one scene, the same for the program and the play tests: the operating room, the
+/// Builds the game's one scene, the same for the program and the play tests: the operating room with its
+/// dressing for the "operation_room" experiment, the
 /// in-game and end cameras with their virtual cameras, the patient's spawn point, the tool tray with the
 /// tool manager and every tool, the waste tray, the
 /// level-end effects and the stage confetti, the jump handler, and the game's managers wired together
@@ -54,6 +55,7 @@ public static class SceneAssembly
 
             var room = OperatingRoom.Build(world);
             var table = room.Transform.Find(OperatingRoom.TableName)!;
+            var dressing = OperationRoomDressing.Build(room, table.Find(OperatingRoom.PlainTableName)!.GameObject);
             var tools = ToolContent.Build(world, table, SceneLayout.ToolTrayOnTable);
             var wasteTray = WasteTrayProp.Build(world);
             var game = Props.Group(world, null, "Game");
@@ -95,6 +97,7 @@ public static class SceneAssembly
             {
                 World = world,
                 Room = room,
+                Dressing = dressing,
                 Game = game,
                 LevelManager = levelManager,
                 CameraManager = cameraManager,
