@@ -16,6 +16,9 @@ public sealed class FlickeringBulb : Behaviour
     /// <summary>A faint glow around the bulb, shown only while it is lit.</summary>
     public Material? halo;
 
+    /// <summary>The halo's opacity while lit.</summary>
+    public float haloOpacity = 0.3f;
+
     public Color onColor = Color.White;
 
     public Color offColor = Color.Gray;
@@ -30,11 +33,8 @@ public sealed class FlickeringBulb : Behaviour
     /// <summary>Whether the bulb glows this frame.</summary>
     public bool IsLit => _lit;
 
-    private float _haloOpacity = -1f;
-
     protected override void OnEnable()
     {
-        if (_haloOpacity < 0f) _haloOpacity = halo?.GetFloat(Material.OpacityProperty) ?? 0f;
         _lit = true;
         _blinksLeft = 0;
         _untilChange = NextSteadySpell();
@@ -65,7 +65,7 @@ public sealed class FlickeringBulb : Behaviour
     private void Show()
     {
         if (glow is not null) glow.Color = _lit ? onColor : offColor;
-        halo?.SetFloat(Material.OpacityProperty, _lit ? _haloOpacity : 0f);
+        halo?.SetFloat(Material.OpacityProperty, _lit ? haloOpacity : 0f);
     }
 
     /// <summary>A number in [0, 1) from an xorshift step.</summary>

@@ -117,6 +117,7 @@ public static class ShabbyFittings
         var flicker = bulbObject.AddComponent<FlickeringBulb>();
         flicker.glow = glow;
         flicker.halo = halo;
+        flicker.haloOpacity = HaloOpacity;
         flicker.onColor = DressingPalette.BulbOn;
         flicker.offColor = DressingPalette.BulbOff;
         return bulbObject;
