@@ -41,7 +41,6 @@ public static class SurgicalTable
     private static void AddPads(GameObject table, Mesh box)
     {
         var padding = Paint.Lit(DressingPalette.Padding, "TablePadding");
-        var paddingTop = Paint.Lit(DressingPalette.PaddingTop, "TablePaddingTop");
         float left = -TableSize.X / 2f, right = TableSize.X / 2f;
         float patient = SpawnPoint.X - TableCentre.X;
         float[] edges = { left, patient - MiddlePadWidth / 2f, patient + MiddlePadWidth / 2f, right };
@@ -51,8 +50,43 @@ public static class SurgicalTable
             float width = to - from;
             var pad = Group(table.World, table, $"Pad{i + 1}", new Vector3((from + to) / 2f, 0f, 0f));
             Part(pad, "Body", box, padding, new Vector3(0f, -0.02f - (PadHeight - 0.02f) / 2f, 0f), new Vector3(width, PadHeight - 0.02f, TableSize.Z));
-            Part(pad, "Top", box, paddingTop, new Vector3(0f, -0.01f, 0f), new Vector3(width - 0.06f, 0.02f, TableSize.Z - 0.06f));
+            var top = new Vector2(width - 0.06f, TableSize.Z - 0.06f);
+            var upholstery = Paint.Lit(DressingPalette.PaddingTop, "TablePaddingTop");
+            upholstery.MainTexture = BuildUpholstery(top.X, top.Y);
+            Part(pad, "Top", box, upholstery, new Vector3(0f, -0.01f, 0f), new Vector3(top.X, 0.02f, top.Y));
         }
+    }
+
+    /// <summary>
+    /// A pad's vinyl top, at a fixed number of texels per unit so every pad's border looks alike: the edge
+    /// rounds off darker, a stitched seam runs just inside it, and a soft sheen lies along the middle. White
+    /// where the material's colour shows as it is.
+    /// </summary>
+    private static Texture2D BuildUpholstery(float width, float depth)
+    {
+        const float texelsPerUnit = 48f, rounding = 0.07f, seamFrom = 0.1f, seamTo = 0.115f, stitch = 0.05f;
+        int columns = Math.Max(8, (int)(width * texelsPerUnit)), rows = Math.Max(8, (int)(depth * texelsPerUnit));
+        var texture = new Texture2D(columns, rows) { Name = "Upholstery" };
+        for (int y = 0; y < rows; y++)
+        {
+            float v = (y + 0.5f) / texelsPerUnit;
+            for (int x = 0; x < columns; x++)
+            {
+                float u = (x + 0.5f) / texelsPerUnit;
+                float fromSide = MathF.Min(u, width - u), fromEnd = MathF.Min(v, depth - v);
+                float edge = MathF.Min(fromSide, fromEnd);
+                float across = (u / width) - 0.5f;
+                float shade = 0.9f + 0.1f * MathF.Exp(-across * across / 0.04f);
+                if (edge < rounding) shade *= 0.8f + 0.2f * MathF.Sqrt(edge / rounding);
+                // The seam's stitches run along whichever edge is nearer.
+                float along = fromSide < fromEnd ? v : u;
+                if (edge >= seamFrom && edge < seamTo && (int)(along / stitch) % 2 == 0) shade = 1f;
+                byte value = (byte)Math.Clamp((int)(shade * 255f), 0, 255);
+                texture.SetPixel(x, y, Texture2D.Pack(value, value, value));
+            }
+        }
+        texture.MarkChanged();
+        return texture;
     }
 
     private static void AddFrame(GameObject table, Mesh box, Material steel)
