@@ -7,8 +7,8 @@ public static class DressingPalette
 {
     public static readonly Color Padding = new(0.36f, 0.66f, 0.78f);
     public static readonly Color PaddingTop = new(0.56f, 0.84f, 0.93f);
-    public static readonly Color SterileSheet = new(0.7f, 0.92f, 0.8f);
-    public static readonly Color SheetHem = new(0.5f, 0.78f, 0.64f);
+    public static readonly Color SterileSheet = new(0.6f, 0.87f, 0.72f);
+    public static readonly Color SheetHem = new(0.46f, 0.74f, 0.6f);
     public static readonly Color TableBase = new(0.36f, 0.42f, 0.5f);
     public static readonly Color MachineCream = new(0.97f, 0.95f, 0.9f);
     public static readonly Color MachineTrim = new(0.36f, 0.62f, 0.78f);

@@ -24,6 +24,8 @@ public static class OperationRoomDressing
         SurgicalTable.Build(dressing);
         RoomEquipment.Build(dressing);
         var fittings = ShabbyFittings.Build(dressing);
+        // Each piece is shown or hidden as a whole and never moves, so its parts draw as one mesh per material.
+        for (int i = 0; i < dressing.Transform.ChildCount; i++) StaticParts.Join(dressing.Transform.GetChild(i).GameObject);
 
         var operationRoom = dressing.AddComponent<OperationRoom>();
         operationRoom.operationTable = plainTable;

@@ -170,10 +170,11 @@ public static class RoomEquipment
         const float width = 2.1f, height = CounterHeight, depth = 0.6f;
         Part(counter, "Body", box, white, new Vector3(0f, height / 2f, 0f), new Vector3(width, height, depth));
         Part(counter, "Top", box, steel, new Vector3(0f, height + 0.02f, -0.02f), new Vector3(width + 0.06f, 0.04f, depth + 0.06f));
+        var door = Paint.Lit(RoomPalette.CabinetWhite, "CounterDoor");
         for (int i = 0; i < 3; i++)
         {
             float x = -width / 2f + width / 6f + i * width / 3f;
-            Part(counter, "Door", box, Paint.Lit(RoomPalette.CabinetWhite, "CounterDoor"), new Vector3(x, height / 2f - 0.03f, -depth / 2f - 0.01f), new Vector3(width / 3f - 0.06f, height - 0.16f, 0.02f));
+            Part(counter, "Door", box, door, new Vector3(x, height / 2f - 0.03f, -depth / 2f - 0.01f), new Vector3(width / 3f - 0.06f, height - 0.16f, 0.02f));
             Part(counter, "Handle", box, handle, new Vector3(x, height - 0.2f, -depth / 2f - 0.03f), new Vector3(0.22f, 0.035f, 0.03f));
         }
         AddSink(counter, height + 0.04f);
