@@ -19,6 +19,7 @@ public static class DressingPalette
     public static readonly Color Towel = new(0.5f, 0.8f, 0.66f);
     public static readonly Color Counter = new(0.9f, 0.94f, 0.95f);
     public static readonly Color Tap = new(0.85f, 0.88f, 0.92f);
+    public static readonly Color DripFluid = new(1f, 0.95f, 0.7f);
     public static readonly Color Soap = new(0.55f, 0.85f, 1f);
 
     public static readonly Color Cardboard = new(0.78f, 0.6f, 0.4f);

@@ -10,13 +10,14 @@ namespace Orchardia.Content.Scene;
 /// <summary>
 /// The dressed room's equipment, all behind the table's back edge so nothing comes between the camera and
 /// the patient, the tool tray or the waste tray: an anaesthesia cart with gauges, bellows and its monitor
-/// on an arm (left), an instrument trolley (right), and along the back wall a counter with a scrub sink,
+/// on an arm (left), a drip stand, an instrument trolley (right), and along the back wall a counter with a scrub sink,
 /// and a soap dispenser.
 /// </summary>
 public static class RoomEquipment
 {
     public static readonly Vector3 AnaesthesiaCartPlace = new(-1.6f, Floor, 2.2f);
     public static readonly Vector3 TrolleyPlace = new(1.7f, Floor, 1.45f);
+    public static readonly Vector3 DripStandPlace = new(-0.85f, Floor, 2.3f);
     public static readonly Vector3 CounterPlace = new(1.35f, Floor, BackWall - 0.32f);
 
     private const float CounterHeight = 0.95f;
@@ -32,6 +33,36 @@ public static class RoomEquipment
         AddAnaesthesiaCart(parent, box, steel);
         AddTrolley(parent, box, steel);
         AddCounter(parent, box, steel);
+        AddDripStand(parent, steel);
+    }
+
+    /// <summary>A drip stand on a star of casters, a clear bag of pale fluid on its hook and the line curling down from it.</summary>
+    private static void AddDripStand(GameObject parent, Material steel)
+    {
+        var stand = Group(parent.World, parent, "DripStand", DripStandPlace);
+        const float height = 2f;
+        var caster = Paint.Lit(DressingPalette.TableBase, "DripCaster");
+        var leg = Primitives.Box(1f);
+        var wheel = Primitives.Sphere(0.04f, 10, 6);
+        Part(stand, "Pole", Primitives.Cylinder(0.022f, height, 10), steel, new Vector3(0f, height / 2f + 0.08f, 0f));
+        for (int i = 0; i < 5; i++)
+        {
+            float angle = i * 72f;
+            var foot = Group(stand.World, stand, "Foot", new Vector3(0f, 0.08f, 0f));
+            foot.Transform.LocalRotation = Rotation.Euler(0f, angle, 0f);
+            Part(foot, "Leg", leg, steel, new Vector3(0.15f, 0f, 0f), new Vector3(0.3f, 0.03f, 0.04f));
+            Part(foot, "Caster", wheel, caster, new Vector3(0.3f, -0.04f, 0f));
+        }
+        float top = height + 0.08f;
+        var hook = new[] { new Vector3(-0.2f, top - 0.02f, 0f), new Vector3(0f, top, 0f), new Vector3(0.2f, top - 0.02f, 0f) };
+        Part(stand, "Hooks", Primitives.Tube(hook, 0.015f, 8), steel, Vector3.Zero);
+        var bag = Group(stand.World, stand, "Bag", new Vector3(0.18f, top - 0.24f, 0f));
+        var plastic = Paint.Lit(RoomPalette.Glass, "DripBag");
+        plastic.SetFloat(Material.OpacityProperty, 0.6f);
+        Part(bag, "Fluid", Primitives.Capsule(0.07f, 0.26f, 14, 4), Paint.Lit(DressingPalette.DripFluid, "DripFluid"), new Vector3(0f, -0.02f, 0f), new Vector3(1f, 1f, 0.55f));
+        Part(bag, "Plastic", Primitives.Capsule(0.09f, 0.34f, 14, 4), plastic, Vector3.Zero, new Vector3(1f, 1f, 0.6f));
+        var line = new[] { new Vector3(0.18f, top - 0.42f, 0f), new Vector3(0.2f, top - 0.9f, -0.05f), new Vector3(0.12f, top - 1.2f, -0.15f), new Vector3(0.22f, top - 1.35f, -0.3f) };
+        Part(stand, "Line", Primitives.Tube(line, 0.008f, 6), Paint.Lit(RoomPalette.Glass, "DripLine"), Vector3.Zero);
     }
 
     private static void AddAnaesthesiaCart(GameObject parent, Mesh box, Material steel)
