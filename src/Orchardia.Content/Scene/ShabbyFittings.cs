@@ -88,7 +88,7 @@ public static class ShabbyFittings
         var profile = new[] { new Vector2(0f, 0f), new Vector2(0.17f, 0f), new Vector2(0.22f, 0.3f), new Vector2(0.2f, 0.3f), new Vector2(0.16f, 0.03f), new Vector2(0f, 0.03f) };
         Part(bucket, "Pail", Primitives.Lathe(profile, 28, "Bucket"), Paint.Lit(DressingPalette.Bucket, "Bucket"), Vector3.Zero);
         Part(bucket, "Water", Primitives.Cylinder(0.2f, 0.01f, 24), Paint.Lit(DressingPalette.Water, "BucketWater"), new Vector3(0f, 0.2f, 0f));
-        Part(bucket, "Handle", Primitives.Torus(0.21f, 0.012f, 24, 6), Paint.Lit(RoomPalette.DarkSteel, "BucketHandle"), new Vector3(0f, 0.3f, 0f), new Vector3(1f, 1f, 0.15f), Rotation.Euler(0f, 0f, 0f));
+        Part(bucket, "Handle", Primitives.Torus(0.21f, 0.012f, 24, 6), Paint.Lit(RoomPalette.DarkSteel, "BucketHandle"), new Vector3(0f, 0.3f, 0f), new Vector3(1f, 1f, 0.15f));
 
         var dropMesh = Primitives.Sphere(0.035f, 10, 6);
         var water = Paint.Lit(DressingPalette.Water, "Drop");
