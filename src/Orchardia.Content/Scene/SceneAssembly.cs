@@ -32,10 +32,10 @@ public static class SceneAssembly
     public const float FarClip = 60f;
 
     /// <summary>
-    /// How the bot plays this scene: it holds each press, and rests between gestures, a little longer than a
-    /// stage camera's dip takes (0.5 s), so a drag measured in the world is not eaten by the sinking camera.
+    /// How the bot plays this scene when it plays by itself: a calm player who rests half a second between
+    /// gestures and before lifting the finger, so each stroke can be followed on screen.
     /// </summary>
-    public static readonly BotOptions BotPace = new() { HoldFrames = 32, PauseFrames = 32 };
+    public static readonly BotOptions BotPace = new() { HoldSeconds = 0.5f, PauseSeconds = 0.5f };
 
     /// <summary>Builds the scene into <paramref name="world"/> and returns its main objects.</summary>
     public static GameScene Build(World world, SceneOptions options)
