@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orchardia.Engine;
 using Orchardia.Engine.Cameras;
 using Orchardia.Engine.UI;
@@ -34,16 +35,30 @@ public sealed partial class PlayerBot
             return true;
         }
         var camera = HospitalCamera(controller);
+        FindUpgradeButtons();
+        var buttons = UpgradeButtonsOnScreen();
         var upgrade = Options.BuyUpgrades ? CheapestAffordableUpgrade(controller) : null;
         if (upgrade is not null)
         {
-            if (PressWhenSettled(upgrade.GetComponent<Button>()!, "upgrade " + upgrade._upgradeType, camera)) UpgradePresses++;
+            if (PressWhenSettled(upgrade.GetComponent<Button>()!, "upgrade " + upgrade._upgradeType, camera, buttons)) UpgradePresses++;
             return true;
         }
         var play = controller._loadLevelButton;
-        if (Usable(play)) PressWhenSettled(play!, "play", camera);
+        if (Usable(play)) PressWhenSettled(play!, "play", camera, buttons);
         else ForgetCandidate();
         return true;
+    }
+
+    /// <summary>The sum of the upgrade buttons' centres on screen: it stands still once none of them slides.</summary>
+    private Vector2 UpgradeButtonsOnScreen()
+    {
+        var sum = Vector2.Zero;
+        for (int i = 0; i < _upgradeButtons.Count; i++)
+        {
+            var upgrade = _upgradeButtons[i];
+            if (upgrade.Exists() && upgrade.GameObject.ActiveInHierarchy) sum += ScreenCentre(upgrade.GameObject.EnsureRectTransform());
+        }
+        return sum;
     }
 
     private static bool HospitalShown(UpgradeController controller)
@@ -67,7 +82,6 @@ public sealed partial class PlayerBot
     /// </summary>
     private UpgradeButton? CheapestAffordableUpgrade(UpgradeController controller)
     {
-        FindUpgradeButtons();
         int coins = MoneyController.GetCoins();
         UpgradeButton? best = null;
         int bestPrice = int.MaxValue;

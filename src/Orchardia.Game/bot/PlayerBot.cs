@@ -34,6 +34,7 @@ public sealed partial class PlayerBot : Behaviour
     private float _restLeft;
     private Button? _candidate;
     private Vector2 _candidateCentre;
+    private Vector2 _candidateSurroundings;
     private Camera? _candidateCamera;
     private Vector3 _candidateCameraPosition;
     private Quaternion _candidateCameraRotation;
@@ -178,17 +179,20 @@ public sealed partial class PlayerBot : Behaviour
     private static bool Usable(GameObject? panel) => panel.Exists() && panel!.ActiveInHierarchy;
 
     /// <summary>
-    /// Presses <paramref name="button"/> once its centre, and <paramref name="camera"/> when given, have held
-    /// still for <see cref="BotOptions.SettleSeconds"/> (and at least two frames): it may still be sliding in.
+    /// Presses <paramref name="button"/> once its centre, <paramref name="camera"/> when given, and the point
+    /// <paramref name="surroundings"/> (a sum of other widgets' centres) have held still for
+    /// <see cref="BotOptions.SettleSeconds"/> (and at least two frames): things may still be sliding in.
     /// </summary>
     /// <returns>True on the frame the press begins.</returns>
-    private bool PressWhenSettled(Button button, string name, Camera? camera)
+    private bool PressWhenSettled(Button button, string name, Camera? camera, Vector2 surroundings = default)
     {
         var centre = ScreenCentre(button.EnsureRectTransform());
-        if (!ReferenceEquals(button, _candidate) || Vector2.Distance(centre, _candidateCentre) > SettledPixels || CameraMoved(camera))
+        if (!ReferenceEquals(button, _candidate) || Vector2.Distance(centre, _candidateCentre) > SettledPixels
+            || Vector2.Distance(surroundings, _candidateSurroundings) > SettledPixels || CameraMoved(camera))
         {
             _candidate = button;
             _candidateCentre = centre;
+            _candidateSurroundings = surroundings;
             _candidateCamera = camera;
             if (camera.Exists())
             {
