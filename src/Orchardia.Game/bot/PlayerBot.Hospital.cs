@@ -10,6 +10,9 @@ namespace Orchardia.Bot;
 /// <summary>The bot in the hospital: it buys the cheapest upgrade the coins pay for, waits out its reveal, then presses play.</summary>
 public sealed partial class PlayerBot
 {
+    // Built once: the names are asked for on every frame a button settles.
+    private static readonly string[] UpgradeActionNames = { "upgrade Station", "upgrade Decor", "upgrade Furniture", "upgrade None" };
+
     private readonly List<UpgradeButton> _upgradeButtons = new(3);
     private UpgradeController? _watchedHospital;
     private Action? _onRevealStart;
@@ -40,7 +43,7 @@ public sealed partial class PlayerBot
         var upgrade = Options.BuyUpgrades ? CheapestAffordableUpgrade(controller) : null;
         if (upgrade is not null)
         {
-            if (PressWhenSettled(upgrade.GetComponent<Button>()!, "upgrade " + upgrade._upgradeType, camera, buttons)) UpgradePresses++;
+            if (PressWhenSettled(upgrade.GetComponent<Button>()!, UpgradeActionName(upgrade._upgradeType), camera, buttons)) UpgradePresses++;
             return true;
         }
         var play = controller._loadLevelButton;
@@ -59,6 +62,12 @@ public sealed partial class PlayerBot
             if (upgrade.Exists() && upgrade.GameObject.ActiveInHierarchy) sum += ScreenCentre(upgrade.GameObject.EnsureRectTransform());
         }
         return sum;
+    }
+
+    private static string UpgradeActionName(UpgradeType type)
+    {
+        int index = (int)type;
+        return index >= 0 && index < UpgradeActionNames.Length ? UpgradeActionNames[index] : "upgrade";
     }
 
     private static bool HospitalShown(UpgradeController controller)
