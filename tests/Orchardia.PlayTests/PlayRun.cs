@@ -22,7 +22,7 @@ public sealed class PlayRun : IDisposable
     public const string TestGroup = "T";
     public const string TestFruit = "Tomato";
 
-    public PlayRun(string levelGroup = TestGroup, bool autoplay = false, bool playLevels = false, int fruitOrderGroup = 3, MemoryPreferenceStore? store = null, bool asScene = false, int? rateUsGroup = null, double step = FixedStepClock.DefaultStep)
+    public PlayRun(string levelGroup = TestGroup, bool autoplay = false, bool playLevels = false, int fruitOrderGroup = 3, IPreferenceStore? store = null, bool asScene = false, int? rateUsGroup = null, double step = FixedStepClock.DefaultStep)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "orchardia-play-tests", Guid.NewGuid().ToString("N"));
         Preferences = store ?? new MemoryPreferenceStore();
@@ -47,7 +47,7 @@ public sealed class PlayRun : IDisposable
     }
 
     public string DataDirectory { get; }
-    public MemoryPreferenceStore Preferences { get; }
+    public IPreferenceStore Preferences { get; }
     public HeadlessRunner Runner { get; }
     public World World => Runner.World;
     public KorvaneService Service { get; }
