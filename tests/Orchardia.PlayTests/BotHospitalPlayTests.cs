@@ -55,7 +55,6 @@ public sealed class BotHospitalPlayTests : IDisposable
                 return bot.LastAction == "tap play" && !hospital.Ui.Canvas.GameObject.ActiveInHierarchy;
             });
 
-            _output.WriteLine($"presses {bot.UpgradePresses} coins {MoneyController.GetCoins()} decor {controller.userUpgradeData.GetUpgradeLevel(UpgradeType.Decor)} same {ReferenceEquals(controller, UpgradeController.Instance)} actions {bot.Taps} lowest {lowest}");
             Assert.Equal(new[] { "reveal", "revealed" }, timeline);
             Assert.Equal(1, bot.UpgradePresses);
             Assert.Equal(earned - price, MoneyController.GetCoins());

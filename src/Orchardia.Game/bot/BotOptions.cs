@@ -21,7 +21,7 @@ public sealed class BotOptions
     /// <summary>Seconds the bot rests after each gesture before it looks again.</summary>
     public float PauseSeconds { get; init; } = 0.17f;
 
-    /// <summary>Seconds a button (and, in the hospital, the camera) must hold still before the button is pressed.</summary>
+    /// <summary>Seconds a button (and, in the hospital, every upgrade button) must hold still before the button is pressed.</summary>
     public float SettleSeconds { get; init; } = 0.1f;
 
     /// <summary>Seconds a tap holds the pointer down.</summary>

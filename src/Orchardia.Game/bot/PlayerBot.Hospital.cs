@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orchardia.Engine;
-using Orchardia.Engine.Cameras;
 using Orchardia.Engine.UI;
 using Orchardia.Hospital;
 using Orchardia.Hospital.UI;
@@ -37,17 +36,16 @@ public sealed partial class PlayerBot
             ForgetCandidate();
             return true;
         }
-        var camera = HospitalCamera(controller);
         FindUpgradeButtons();
         var buttons = UpgradeButtonsOnScreen();
         var upgrade = Options.BuyUpgrades ? CheapestAffordableUpgrade(controller) : null;
         if (upgrade is not null)
         {
-            if (PressWhenSettled(upgrade.GetComponent<Button>()!, UpgradeActionName(upgrade._upgradeType), camera, buttons)) UpgradePresses++;
+            if (PressWhenSettled(upgrade.GetComponent<Button>()!, UpgradeActionName(upgrade._upgradeType), buttons)) UpgradePresses++;
             return true;
         }
         var play = controller._loadLevelButton;
-        if (Usable(play)) PressWhenSettled(play!, "play", camera, buttons);
+        if (Usable(play)) PressWhenSettled(play!, "play", buttons);
         else ForgetCandidate();
         return true;
     }
@@ -75,14 +73,6 @@ public sealed partial class PlayerBot
         var canvas = controller._upgradeCanvas;
         // The settings popup switches the canvas off while it is open.
         return canvas.Exists() && canvas!.GameObject.ActiveInHierarchy && canvas.Enabled;
-    }
-
-    /// <summary>The camera the hospital is seen through: the one its blender drives, else the main camera.</summary>
-    private Camera? HospitalCamera(UpgradeController controller)
-    {
-        var blender = controller.cameraBlender;
-        var camera = blender.Exists() ? blender!.GetComponent<Camera>() : null;
-        return camera ?? World.MainCamera;
     }
 
     /// <summary>

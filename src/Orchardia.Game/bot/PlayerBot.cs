@@ -35,9 +35,6 @@ public sealed partial class PlayerBot : Behaviour
     private Button? _candidate;
     private Vector2 _candidateCentre;
     private Vector2 _candidateSurroundings;
-    private Camera? _candidateCamera;
-    private Vector3 _candidateCameraPosition;
-    private Quaternion _candidateCameraRotation;
     private float _settledSeconds;
     private int _settledFrames;
     private bool _warnedNoCamera;
@@ -137,7 +134,7 @@ public sealed partial class PlayerBot : Behaviour
         if (ad is null || ad.State == RewardedAdState.Closed) return false;
         if (!ad.IsWatchedToEnd) return true;
         var close = KorvaneService.Current?.Overlay.RewardedAd.CloseButton.Button;
-        if (close.Exists() && close!.IsInteractable()) PressWhenSettled(close, "close ad", null);
+        if (close.Exists() && close!.IsInteractable()) PressWhenSettled(close, "close ad");
         return true;
     }
 
@@ -148,7 +145,7 @@ public sealed partial class PlayerBot : Behaviour
         FindMenus();
         var button = WantedButton(out string name);
         if (button is null) return false;
-        PressWhenSettled(button, name, null);
+        PressWhenSettled(button, name);
         return true;
     }
 
@@ -179,26 +176,20 @@ public sealed partial class PlayerBot : Behaviour
     private static bool Usable(GameObject? panel) => panel.Exists() && panel!.ActiveInHierarchy;
 
     /// <summary>
-    /// Presses <paramref name="button"/> once its centre, <paramref name="camera"/> when given, and the point
-    /// <paramref name="surroundings"/> (a sum of other widgets' centres) have held still for
-    /// <see cref="BotOptions.SettleSeconds"/> (and at least two frames): things may still be sliding in.
+    /// Presses <paramref name="button"/> once its centre and the point <paramref name="surroundings"/> (a sum of
+    /// other widgets' centres) have held still for <see cref="BotOptions.SettleSeconds"/> (and at least two
+    /// frames): things may still be sliding in.
     /// </summary>
     /// <returns>True on the frame the press begins.</returns>
-    private bool PressWhenSettled(Button button, string name, Camera? camera, Vector2 surroundings = default)
+    private bool PressWhenSettled(Button button, string name, Vector2 surroundings = default)
     {
         var centre = ScreenCentre(button.EnsureRectTransform());
         if (!ReferenceEquals(button, _candidate) || Vector2.Distance(centre, _candidateCentre) > SettledPixels
-            || Vector2.Distance(surroundings, _candidateSurroundings) > SettledPixels || CameraMoved(camera))
+            || Vector2.Distance(surroundings, _candidateSurroundings) > SettledPixels)
         {
             _candidate = button;
             _candidateCentre = centre;
             _candidateSurroundings = surroundings;
-            _candidateCamera = camera;
-            if (camera.Exists())
-            {
-                _candidateCameraPosition = camera!.Transform.Position;
-                _candidateCameraRotation = camera.Transform.Rotation;
-            }
             _settledSeconds = 0f;
             _settledFrames = 0;
             return false;
@@ -212,19 +203,9 @@ public sealed partial class PlayerBot : Behaviour
         return true;
     }
 
-    private bool CameraMoved(Camera? camera)
-    {
-        if (!ReferenceEquals(camera, _candidateCamera)) return true;
-        if (!camera.Exists()) return false;
-        var transform = camera!.Transform;
-        return Vector3.DistanceSquared(transform.Position, _candidateCameraPosition) > 1e-10f
-            || MathF.Abs(Quaternion.Dot(transform.Rotation, _candidateCameraRotation)) < 1f - 1e-6f;
-    }
-
     private void ForgetCandidate()
     {
         _candidate = null;
-        _candidateCamera = null;
         _settledSeconds = 0f;
         _settledFrames = 0;
     }
