@@ -47,4 +47,39 @@ public sealed class BotPacingTests
         _output.WriteLine($"{group}/Level1 at {framesPerSecond} fps: {frames} frames, {frames / (double)framesPerSecond:F1} s of game time, {bot.Gestures} gestures");
         Assert.True(done, $"{group}/Level1 at {framesPerSecond} fps not finished after {MaxGameSeconds} s of game time (stage {run.Patient?.currentOperation?.GetType().Name}, bot '{bot.LastAction}', {bot.Gestures} gestures)");
     }
+
+    /// <summary>
+    /// A window's clock does not tick evenly: here every frame lasts 1/144 s to 1/15 s, with a 0.2 s hitch now
+    /// and then (the game's time scale stretches the headless 1/60 s step to it).
+    /// </summary>
+    [Theory]
+    [InlineData("A", 1)]
+    [InlineData("D", 2)]
+    public void Under_an_uneven_frame_time_the_autoplaying_bot_finishes_the_first_level_in_the_same_game_time(string group, int seed)
+    {
+        using var run = new PlayRun(levelGroup: group, playLevels: true);
+        var bot = PlayerBot.Attach(run.World, SceneAssembly.BotPace);
+        var random = new Random(seed);
+        bool done = false;
+        void OnComplete(int level, List<LevelCompleteReward> rewards) => done = true;
+        LevelManager.OnLevelCompleteEvent += OnComplete;
+        int frames = 0;
+        try
+        {
+            while (!done && run.World.Time.Time < MaxGameSeconds)
+            {
+                double frameSeconds = random.Next(20) == 0 ? 0.2 : 1.0 / 144 + random.NextDouble() * (1.0 / 15 - 1.0 / 144);
+                run.World.Time.TimeScale = (float)(frameSeconds * 60);
+                run.Step();
+                frames++;
+            }
+        }
+        finally
+        {
+            LevelManager.OnLevelCompleteEvent -= OnComplete;
+        }
+
+        _output.WriteLine($"{group}/Level1 at an uneven frame time: {frames} frames, {run.World.Time.Time:F1} s of game time, {bot.Gestures} gestures");
+        Assert.True(done, $"{group}/Level1 not finished after {MaxGameSeconds} s of game time (stage {run.Patient?.currentOperation?.GetType().Name}, bot '{bot.LastAction}', {bot.Gestures} gestures)");
+    }
 }
