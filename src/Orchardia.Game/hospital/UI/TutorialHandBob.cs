@@ -44,6 +44,6 @@ public class TutorialHandBob : Behaviour
     {
         _elapsed = (_elapsed + World.Time.DeltaTime) % Period;
         float outward = 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * _elapsed / Period);
-        _rect!.AnchoredPosition = _rest + Direction * (Distance * outward);
+        if (_rect is not null) _rect.AnchoredPosition = _rest + Direction * (Distance * outward);
     }
 }
