@@ -1,3 +1,4 @@
+using Orchardia.Content.Hospital;
 using Orchardia.Content.Scene;
 using Orchardia.Demo;
 using Orchardia.Desktop;
@@ -68,6 +69,7 @@ public static class GameLauncher
         // The interface finds its textures, camera targets included, in the scene pass's cache. Blob shadows
         // fall on the table in the game (its patients and trays stand there) and on the floor in the demo.
         var scene = new ScenePass { FloorHeight = options.Demo ? DemoScene.FloorHeight : SceneLayout.TableTop };
+        scene.UseLightsForLayer(HospitalLayout.Layer, HospitalLighting.Rig);
         host.Passes.Add(scene);
         host.Passes.Add(new InterfacePass(scene.Textures));
         if (!host.Open()) return Failure;

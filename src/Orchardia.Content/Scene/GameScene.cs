@@ -1,5 +1,5 @@
 using Orchardia.Bot;
-using Orchardia.Content.Placeholders;
+using Orchardia.Content.Hospital;
 using Orchardia.Engine;
 using Orchardia.Engine.Cameras;
 using Orchardia.Engine.UI;
@@ -33,8 +33,8 @@ public sealed class GameScene
     /// <summary>The in-game screens on <see cref="Canvas"/>.</summary>
     public required InGameUi Ui { get; init; }
 
-    /// <summary>The stand-in for the hospital, when the scene plays levels by itself.</summary>
-    public PlaceholderLevelFlow? LevelFlow { get; init; }
+    /// <summary>The hospital, when the scene plays levels by itself; its controller loads the first level or shows it.</summary>
+    public HospitalParts? Hospital { get; init; }
 
     /// <summary>The player bot, with <c>--autoplay</c>.</summary>
     public PlayerBot? Autoplay { get; init; }

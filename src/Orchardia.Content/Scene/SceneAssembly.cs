@@ -1,7 +1,7 @@
 using System.Numerics;
 using Helpers.CoroutineUtils;
 using Orchardia.Bot;
-using Orchardia.Content.Placeholders;
+using Orchardia.Content.Hospital;
 using Orchardia.Content.Tools;
 using Orchardia.Engine;
 using Orchardia.Engine.Animation;
@@ -18,7 +18,8 @@ namespace Orchardia.Content.Scene;
 /// tool manager and every tool, the waste tray, the
 /// level-end effects and the stage confetti, the jump handler, and the game's managers wired together
 /// (level manager, cameras, input, audio with every sound, the shared suture sensor, the timer host), and
-/// the UI canvas with the in-game screens. Everything is built in one assembly scope, so every Awake sees
+/// the UI canvas with the in-game screens, and the hospital (far to the side, on its own layer, which the
+/// in-game camera does not draw). Everything is built in one assembly scope, so every Awake sees
 /// its fields wired; the program builds it as the world's scene, so the debug menu can reload it. The
 /// Korvane service must already run: the level manager asks it for the level group.
 /// </summary>
@@ -88,7 +89,7 @@ public static class SceneAssembly
 
             var canvas = BuildCanvas(world);
             var ui = InGameUiBuilder.Build(world, canvas);
-            var flow = options.PlayLevels ? Props.Group(world, game, "LevelFlow").AddComponent<PlaceholderLevelFlow>() : null;
+            var hospital = options.PlayLevels ? HospitalScene.Build(world) : null;
             var bot = options.Autoplay ? PlayerBot.Attach(world, BotPace) : null;
 
             return new GameScene
@@ -113,7 +114,7 @@ public static class SceneAssembly
                 InputController = input,
                 Canvas = canvas,
                 Ui = ui,
-                LevelFlow = flow,
+                Hospital = hospital,
                 Autoplay = bot,
             };
         }
@@ -133,7 +134,7 @@ public static class SceneAssembly
         camera.SetClipPlanes(NearClip, FarClip);
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = RoomPalette.Background;
-        camera.CullingMask = ~(1 << SceneLayout.LevelEndEffectsLayer);
+        camera.CullingMask = ~((1 << SceneLayout.LevelEndEffectsLayer) | (1 << HospitalLayout.Layer));
         var blender = cameraObject.AddComponent<CameraBlender>();
         blender.DefaultBlendTime = CameraBlendSeconds;
 

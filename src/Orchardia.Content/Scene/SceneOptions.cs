@@ -10,8 +10,9 @@ public sealed record SceneOptions
     public bool Autoplay { get; init; }
 
     /// <summary>
-    /// Run the stand-in for the hospital: load the saved level on the first frame and the next one each
-    /// time the game goes to the hospital. Off when the caller loads the levels itself.
+    /// Build the hospital: on the first frame it loads the first level for a new player or shows itself, and
+    /// each time the game goes to the hospital it is shown until its play button is pressed. Off when the
+    /// caller loads the levels itself.
     /// </summary>
     public bool PlayLevels { get; init; } = true;
 

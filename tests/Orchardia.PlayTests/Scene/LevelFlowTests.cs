@@ -1,12 +1,10 @@
-using Orchardia.Content.Placeholders;
-
 namespace Orchardia.PlayTests.Scene;
 
 /// <summary>The whole loop of the game on the real scene: start menu, stages, win menu, the stand-in hospital, the next level.</summary>
 public sealed class LevelFlowTests
 {
     [Fact]
-    public void A_player_goes_from_the_start_menu_through_the_win_menu_to_the_next_level()
+    public void A_player_goes_from_the_start_menu_through_the_win_menu_and_the_hospital_to_the_next_level()
     {
         using var run = new PlayRun(playLevels: true);
         run.Step();
@@ -19,7 +17,16 @@ public sealed class LevelFlowTests
         Assert.True(run.Runner.RunUntil(() => win.noThanksButton!.IsInteractable(), 6 * 60), "the win menu offers no way on");
         int coins = MoneyController.GetCoins();
         run.Tap(win.noThanksButton);
-        run.RunSeconds(run.Scene.LevelFlow!.hospitalSeconds + 0.5);
+        var hospital = run.Scene.Hospital!;
+        Assert.True(run.Runner.RunUntil(() => hospital.Ui.Canvas.GameObject.ActiveInHierarchy, 6 * 60), "the hospital is never shown after the win menu");
+        Assert.True(hospital.Blender.GameObject.ActiveInHierarchy);
+        Assert.Equal("Level1", run.Manager.currentLevel!.name);
+        run.RunSeconds(1);
+        run.Tap(hospital.Ui.PlayButton);
+        run.Step(2);
+
+        Assert.False(hospital.Ui.Canvas.GameObject.ActiveInHierarchy);
+        Assert.False(hospital.Blender.GameObject.ActiveInHierarchy);
 
         Assert.Equal(coins + run.Manager.LevelEarnings[0], MoneyController.GetCoins());
         Assert.Equal("Level2", run.Manager.currentLevel!.name);
@@ -47,7 +54,7 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void The_debug_menus_level_load_rebuilds_the_scene_at_the_typed_level()
+    public void The_debug_menus_level_load_rebuilds_the_scene_at_the_typed_level_behind_the_hospital()
     {
         using var run = new PlayRun(levelGroup: "A", playLevels: true, asScene: true);
         run.Step();
@@ -60,6 +67,10 @@ public sealed class LevelFlowTests
 
         Assert.True(debug.IsDestroyed);
         Assert.Equal(2, run.Manager.levelNumber);
+        // A player past the first level comes back to the hospital, whose play button loads the typed level.
+        var hospital = run.Scene.Hospital!;
+        Assert.True(hospital.Ui.Canvas.GameObject.ActiveInHierarchy);
+        run.Tap(hospital.Ui.PlayButton);
         Assert.Equal("Level3", run.Manager.currentLevel!.name);
         Assert.Same(run.Manager, LevelManager.instance);
         Assert.Single(run.World.Objects, o => o.Name == "LevelManager" && !o.IsDestroyed);
