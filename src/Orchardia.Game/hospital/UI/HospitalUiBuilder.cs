@@ -139,7 +139,7 @@ public static class HospitalUiBuilder
     private static GameObject BuildTutorialHand(RectTransform button)
     {
         const float tiltDegrees = 28f;
-        var rect = Rect(button, "TutorialHand", new Vector2(1f, 0f), new Vector2(1f, 0f), Centre, new Vector2(-56f, 96f), new Vector2(150f, 150f));
+        var rect = Rect(button, "TutorialHand", new Vector2(1f, 0f), new Vector2(1f, 0f), Centre, new Vector2(-30f, 132f), new Vector2(136f, 136f));
         rect.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tiltDegrees * MathF.PI / 180f);
         var image = rect.GameObject.AddComponent<Image>();
         image.Sprite = IconFactory.Get(IconKind.Hand);
