@@ -1,3 +1,4 @@
+using Orchardia.Content.Hospital;
 using Orchardia.Content.Scene;
 using Orchardia.Demo;
 using Orchardia.Desktop;
@@ -45,6 +46,7 @@ public static class GameLauncher
     {
         var size = options.Size ?? new WindowSize(1080, 1920);
         var runner = new HeadlessRunner(seed, width: size.Width, height: size.Height, preferences: preferences);
+        LinkSettingsFile.LoadFrom(options.DataDirectory);
         int frames = options.Frames ?? 0;
         using (GameSession.Start(runner.World, options))
         {
@@ -67,6 +69,7 @@ public static class GameLauncher
         // The interface finds its textures, camera targets included, in the scene pass's cache. Blob shadows
         // fall on the table in the game (its patients and trays stand there) and on the floor in the demo.
         var scene = new ScenePass { FloorHeight = options.Demo ? DemoScene.FloorHeight : SceneLayout.TableTop };
+        scene.UseLightsForLayer(HospitalLayout.Layer, HospitalLighting.Rig);
         host.Passes.Add(scene);
         host.Passes.Add(new InterfacePass(scene.Textures));
         if (!host.Open()) return Failure;
@@ -83,6 +86,7 @@ public static class GameLauncher
         world.Audio.Backend = new RaylibAudioBackend(host.Audio);
         world.Haptics.Backend = host.Shake;
         ExternalLinks.Opener = new SystemLinkOpener();
+        LinkSettingsFile.LoadFrom(options.DataDirectory);
         if (options.Demo)
         {
             DemoScene.Build(world);

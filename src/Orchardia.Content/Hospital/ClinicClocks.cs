@@ -22,7 +22,12 @@ public static class ClinicClocks
     /// <summary>The pendulum's pivot above the floor, and the length from the pivot to the middle of its bob.</summary>
     public const float PendulumPivotHeight = 1.42f;
 
-    public const float PendulumLength = 0.52f;
+    public const float PendulumLength = 0.48f;
+
+    public const float BobRadius = 0.09f;
+
+    /// <summary>Half the width of the open window in the pendulum clock's body, between its two posts.</summary>
+    public const float WindowHalfWidth = 0.34f;
 
     /// <summary>The pendulum clock's dial centre above the floor.</summary>
     public const float PendulumDialHeight = 1.86f;
@@ -59,9 +64,9 @@ public static class ClinicClocks
         var box = Primitives.Box(1f);
         Part(clockObject, "Plinth", box, dark, new Vector3(0f, 0.12f, 0f), new Vector3(0.96f, 0.24f, 0.44f));
         Part(clockObject, "Back", box, wood, new Vector3(0f, 0.85f, -0.05f), new Vector3(0.84f, 1.25f, 0.3f));
-        Part(clockObject, "Window", box, Paint.Lit(ClinicPalette.WoodDark, "ClockWindow"), new Vector3(0f, 0.92f, 0.1f), new Vector3(0.68f, 0.9f, 0.01f));
-        Part(clockObject, "PostLeft", box, wood, new Vector3(-0.38f, 0.85f, 0.06f), new Vector3(0.08f, 1.25f, 0.3f));
-        Part(clockObject, "PostRight", box, wood, new Vector3(0.38f, 0.85f, 0.06f), new Vector3(0.08f, 1.25f, 0.3f));
+        Part(clockObject, "Window", box, Paint.Lit(ClinicPalette.WoodDark, "ClockWindow"), new Vector3(0f, 0.92f, 0.1f), new Vector3(WindowHalfWidth * 2f, 0.9f, 0.01f));
+        Part(clockObject, "PostLeft", box, wood, new Vector3(-WindowHalfWidth - 0.04f, 0.85f, 0.06f), new Vector3(0.08f, 1.25f, 0.3f));
+        Part(clockObject, "PostRight", box, wood, new Vector3(WindowHalfWidth + 0.04f, 0.85f, 0.06f), new Vector3(0.08f, 1.25f, 0.3f));
         Part(clockObject, "Sill", box, wood, new Vector3(0f, 0.41f, 0.06f), new Vector3(0.84f, 0.1f, 0.3f));
         Part(clockObject, "Lintel", box, dark, new Vector3(0f, 1.5f, 0.02f), new Vector3(0.92f, 0.08f, 0.4f));
         Part(clockObject, "Head", box, wood, new Vector3(0f, PendulumDialHeight, 0f), new Vector3(0.84f, 0.66f, 0.38f));
@@ -83,7 +88,7 @@ public static class ClinicClocks
 
         var pendulum = Group(world, clockObject, "Pendulum", new Vector3(0f, PendulumPivotHeight, 0.14f));
         Part(pendulum, "Rod", box, brass, new Vector3(0f, -PendulumLength / 2f, 0f), new Vector3(0.03f, PendulumLength, 0.015f));
-        Part(pendulum, "Bob", Primitives.Cylinder(0.09f, 0.03f, 28), brass, new Vector3(0f, -PendulumLength, 0f), rotation: face);
+        Part(pendulum, "Bob", Primitives.Cylinder(BobRadius, 0.03f, 28), brass, new Vector3(0f, -PendulumLength, 0f), rotation: face);
         Part(pendulum, "Hook", Primitives.Sphere(0.025f, 12, 6), brass, Vector3.Zero);
         clock.pendulum = pendulum.Transform;
         return clock;

@@ -7,12 +7,12 @@ public static class ClinicPalette
 {
     /// <summary>What the hospital camera clears to: a pale mint that matches the walls.</summary>
     public static readonly Color Background = new(0.82f, 0.94f, 0.9f);
-    public static readonly Color MintWall = new(0.7f, 0.92f, 0.84f);
-    public static readonly Color UpperWall = new(0.8f, 0.95f, 0.9f);
+    public static readonly Color MintWall = new(0.5f, 0.82f, 0.72f);
+    public static readonly Color UpperWall = new(0.64f, 0.88f, 0.8f);
     public static readonly Color WallBand = new(0.95f, 0.99f, 0.97f);
     public static readonly Color Skirting = new(0.4f, 0.72f, 0.65f);
-    public static readonly Color Floor = new(0.98f, 0.86f, 0.66f);
-    public static readonly Color Ceiling = new(0.98f, 0.99f, 0.98f);
+    public static readonly Color Floor = new(0.86f, 0.66f, 0.44f);
+    public static readonly Color Ceiling = new(0.94f, 0.96f, 0.95f);
     public static readonly Color Trim = new(0.99f, 0.99f, 0.97f);
     public static readonly Color SkyTop = new(0.45f, 0.75f, 1f);
     public static readonly Color SkyLow = new(0.78f, 0.92f, 1f);

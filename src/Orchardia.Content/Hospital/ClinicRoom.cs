@@ -53,7 +53,7 @@ public static class ClinicRoom
         // One repeat holds four planks 0.25 wide and 2.4 long.
         planks.MainTextureScale = new Vector2(width / 2.4f, depth / 1f);
         Part(room, "Floor", Primitives.Plane(width, depth, 1, 1), planks, new Vector3(0f, Floor, middle));
-        Part(room, "Ceiling", Primitives.Plane(width, depth, 1, 1), Paint.Lit(ClinicPalette.Ceiling, "ClinicCeiling"),
+        Part(room, "Ceiling", Primitives.Plane(width, depth, 1, 1), Paint.Unlit(ClinicPalette.Ceiling, "ClinicCeiling"),
             new Vector3(0f, Ceiling, middle), rotation: Rotation.Euler(180f, 0f, 0f));
     }
 

@@ -32,9 +32,9 @@ public static class HospitalCameraRig
     public const float MainViewPitch = 17f;
 
     /// <summary>The yaw the main view starts at; the sway runs between <see cref="SwayHighYaw"/> and <see cref="SwayLowYaw"/>.</summary>
-    public const float StartYaw = 192f;
+    public const float StartYaw = 200f;
 
-    public const float SwayHighYaw = 214f;
+    public const float SwayHighYaw = 226f;
 
     public const float SwayLowYaw = 168f;
 

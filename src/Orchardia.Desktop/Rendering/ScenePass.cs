@@ -42,6 +42,34 @@ public sealed class ScenePass : IRenderPass
     /// <summary>The scene's lights.</summary>
     public LightRig Lights { get; set; } = LightRig.Default;
 
+    private readonly List<(int Layer, LightRig Lights)> _layerLights = new();
+
+    /// <summary>
+    /// Lights for the cameras that draw <paramref name="layer"/>, in place of <see cref="Lights"/>: a part of
+    /// the world seen from the other side (a second room with its own camera) keeps its fronts lit.
+    /// </summary>
+    public void UseLightsForLayer(int layer, LightRig lights)
+    {
+        ArgumentNullException.ThrowIfNull(lights);
+        for (int i = 0; i < _layerLights.Count; i++)
+        {
+            if (_layerLights[i].Layer != layer) continue;
+            _layerLights[i] = (layer, lights);
+            return;
+        }
+        _layerLights.Add((layer, lights));
+    }
+
+    /// <summary>The lights <paramref name="camera"/> draws with: the first layer's rig it draws, else <see cref="Lights"/>.</summary>
+    public LightRig LightsFor(Camera camera)
+    {
+        for (int i = 0; i < _layerLights.Count; i++)
+        {
+            if (camera.DrawsLayer(_layerLights[i].Layer)) return _layerLights[i].Lights;
+        }
+        return Lights;
+    }
+
     /// <summary>The height of the floor that blob shadows fall on (they never lie above the object's lowest point).</summary>
     public float FloorHeight { get; set; }
 
@@ -124,7 +152,7 @@ public sealed class ScenePass : IRenderPass
         _right = transform.Right;
         _up = transform.Up;
         _drawList.Collect(world, camera, Frustum.FromViewProjection(view * projection), _eye);
-        _context!.Shaders.SetFrameUniforms(_eye, _context.Time, Lights);
+        _context!.Shaders.SetFrameUniforms(_eye, _context.Time, LightsFor(camera));
 
         Rlgl.Viewport(x, y, width, height);
         Mode3D.Begin(GlSpace.ViewFromLeftHanded(view), GlSpace.FlipZ * projection);
