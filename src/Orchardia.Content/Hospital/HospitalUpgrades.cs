@@ -1,4 +1,5 @@
 using Orchardia.Engine;
+using Orchardia.Engine.Logging;
 
 namespace Orchardia.Content.Hospital;
 
@@ -11,5 +12,16 @@ public static class HospitalUpgrades
     /// <summary>Builds every upgrade under <paramref name="root"/>, the hospital root that holds the upgrade controller.</summary>
     public static void Build(World world, GameObject root)
     {
+        if (root is null || root.World != world)
+        {
+            Log.Error("HospitalUpgrades: the root must be an object of the world the upgrades are built in; nothing is built.");
+            return;
+        }
+        int firstNew = root.Transform.ChildCount;
+        var kit = new ModelKit();
+        StationUpgrades.Build(kit, root);
+        DecorUpgrades.Build(kit, root);
+        FurnitureUpgrades.Build(kit, root);
+        for (int i = firstNew; i < root.Transform.ChildCount; i++) ModelKit.SetLayer(root.Transform.GetChild(i).GameObject, HospitalLayout.Layer);
     }
 }
