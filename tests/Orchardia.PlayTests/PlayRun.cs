@@ -14,7 +14,7 @@ namespace Orchardia.PlayTests;
 /// The real scene, headless, on a temporary data folder with Korvane running. By default the level manager
 /// plays the test catalogue "Levels/T" (two "Slice, Stitch" levels of the real tomato, which the content
 /// gives its slice and stitching stages), and the test drives the levels itself through the pointer; the
-/// shipped catalogues, the stand-in hospital and the player bot can be switched on, and the fixed step
+/// shipped catalogues, the hospital and the player bot can be switched on, and the fixed step
 /// changed from 1/60 s. Disposing takes every object down, shuts Korvane down and removes the folder.
 /// </summary>
 public sealed class PlayRun : IDisposable

@@ -1,6 +1,6 @@
 namespace Orchardia.PlayTests.Scene;
 
-/// <summary>The whole loop of the game on the real scene: start menu, stages, win menu, the stand-in hospital, the next level.</summary>
+/// <summary>The whole loop of the game on the real scene: start menu, stages, win menu, the hospital, the next level.</summary>
 public sealed class LevelFlowTests
 {
     [Fact]
