@@ -46,6 +46,7 @@ public static class GameLauncher
     {
         var size = options.Size ?? new WindowSize(1080, 1920);
         var runner = new HeadlessRunner(seed, width: size.Width, height: size.Height, preferences: preferences);
+        LinkSettingsFile.LoadFrom(options.DataDirectory);
         int frames = options.Frames ?? 0;
         using (GameSession.Start(runner.World, options))
         {
@@ -85,6 +86,7 @@ public static class GameLauncher
         world.Audio.Backend = new RaylibAudioBackend(host.Audio);
         world.Haptics.Backend = host.Shake;
         ExternalLinks.Opener = new SystemLinkOpener();
+        LinkSettingsFile.LoadFrom(options.DataDirectory);
         if (options.Demo)
         {
             DemoScene.Build(world);

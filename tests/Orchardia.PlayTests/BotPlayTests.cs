@@ -80,14 +80,16 @@ public sealed class BotPlayTests
     {
         using var run = new PlayRun(levelGroup: "A", playLevels: true, store: StoreAtLevel(VipLevelIndex()));
         run.Step();
-        Assert.True(run.Manager.isVIPLevelPlaying);
         var ads = run.Service.Ads;
         bool started = false;
         void OnStart() => started = true;
         LevelManager.OnLevelStartEvent += OnStart;
         try
         {
-            PlayerBot.Attach(run.World, new BotOptions { Vip = VipChoice.WatchAd });
+            var bot = PlayerBot.Attach(run.World, new BotOptions { Vip = VipChoice.WatchAd });
+            // A player past the first level comes back to the hospital; its play button loads the VIP level.
+            PlayLevel(run, "hospital to the VIP level", () => bot.LastAction == "tap play" && !run.Scene.Hospital!.Ui.Canvas.GameObject.ActiveInHierarchy);
+            Assert.True(run.Manager.isVIPLevelPlaying);
             PlayLevel(run, "VIP entered with an ad", () => started);
         }
         finally

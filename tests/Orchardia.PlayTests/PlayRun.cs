@@ -5,6 +5,7 @@ using Orchardia.Content.Scene;
 using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
 using Orchardia.Engine.Preferences;
+using Orchardia.Engine.Timing;
 using Orchardia.Engine.UI;
 
 namespace Orchardia.PlayTests;
@@ -13,18 +14,19 @@ namespace Orchardia.PlayTests;
 /// The real scene, headless, on a temporary data folder with Korvane running. By default the level manager
 /// plays the test catalogue "Levels/T" (two "Slice, Stitch" levels of the real tomato, which the content
 /// gives its slice and stitching stages), and the test drives the levels itself through the pointer; the
-/// shipped catalogues, the hospital and the player bot can be switched on. Disposing takes every object down, shuts Korvane down and removes the folder.
+/// shipped catalogues, the hospital and the player bot can be switched on, and the fixed step
+/// changed from 1/60 s. Disposing takes every object down, shuts Korvane down and removes the folder.
 /// </summary>
 public sealed class PlayRun : IDisposable
 {
     public const string TestGroup = "T";
     public const string TestFruit = "Tomato";
 
-    public PlayRun(string levelGroup = TestGroup, bool autoplay = false, bool playLevels = false, int fruitOrderGroup = 3, MemoryPreferenceStore? store = null, bool asScene = false, int? rateUsGroup = null)
+    public PlayRun(string levelGroup = TestGroup, bool autoplay = false, bool playLevels = false, int fruitOrderGroup = 3, IPreferenceStore? store = null, bool asScene = false, int? rateUsGroup = null, double step = FixedStepClock.DefaultStep)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "orchardia-play-tests", Guid.NewGuid().ToString("N"));
         Preferences = store ?? new MemoryPreferenceStore();
-        Runner = new HeadlessRunner(seed: 11, preferences: Preferences);
+        Runner = new HeadlessRunner(seed: 11, step: step, preferences: Preferences);
         MoneyController.ResetCache();
         Service = KorvaneService.Start(World, new KorvaneSettings
         {
@@ -45,7 +47,7 @@ public sealed class PlayRun : IDisposable
     }
 
     public string DataDirectory { get; }
-    public MemoryPreferenceStore Preferences { get; }
+    public IPreferenceStore Preferences { get; }
     public HeadlessRunner Runner { get; }
     public World World => Runner.World;
     public KorvaneService Service { get; }

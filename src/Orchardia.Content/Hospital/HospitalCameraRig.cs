@@ -36,9 +36,9 @@ public static class HospitalCameraRig
 
     public const float SwayHighYaw = 226f;
 
-    public const float SwayLowYaw = 168f;
+    public const float SwayLowYaw = 160f;
 
-    /// <summary>Degrees per second of the sway; negative, so it first turns right (towards lower yaw).</summary>
+    /// <summary>Degrees per second of the sway; negative, so it first turns towards lower yaw, the waiting area.</summary>
     public const float SwaySpeed = -3.5f;
 
     /// <summary>The priority of the main view before the hospital is first shown.</summary>

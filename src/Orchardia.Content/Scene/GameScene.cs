@@ -3,6 +3,7 @@ using Orchardia.Content.Hospital;
 using Orchardia.Engine;
 using Orchardia.Engine.Cameras;
 using Orchardia.Engine.UI;
+using Orchardia.Hospital;
 using Orchardia.UI;
 
 namespace Orchardia.Content.Scene;
@@ -12,6 +13,10 @@ public sealed class GameScene
 {
     public required World World { get; init; }
     public required GameObject Room { get; init; }
+
+    /// <summary>The dressed room that replaces the plain table for the "operation_room" experiment.</summary>
+    public required OperationRoom Dressing { get; init; }
+
     public required GameObject Game { get; init; }
     public required LevelManager LevelManager { get; init; }
     public required CameraManager CameraManager { get; init; }

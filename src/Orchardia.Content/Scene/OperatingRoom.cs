@@ -14,8 +14,14 @@ namespace Orchardia.Content.Scene;
 /// </summary>
 public static class OperatingRoom
 {
-    /// <summary>The table's object: its origin lies on the middle of the table top.</summary>
+    /// <summary>
+    /// The table's object: its origin lies on the middle of the table top. It draws nothing itself and stays
+    /// active, so what stands on the table (the tool tray) shows whichever table is dressed.
+    /// </summary>
     public const string TableName = "OperatingTable";
+
+    /// <summary>The plain wooden table's drawn parts, a child of <see cref="TableName"/> that the dressed room hides.</summary>
+    public const string PlainTableName = "PlainTable";
 
     /// <summary>Builds the room under a new root object and returns it.</summary>
     public static GameObject Build(World world)
@@ -116,7 +122,8 @@ public static class OperatingRoom
 
     private static void AddTable(GameObject room)
     {
-        var table = Group(room.World, room, TableName, TableCentre);
+        var anchor = Group(room.World, room, TableName, TableCentre);
+        var table = Group(room.World, anchor, PlainTableName);
         var box = Primitives.Box(1f);
         var wood = Paint.Lit(RoomPalette.LightWood, "LightWood");
         wood.MainTexture = ProceduralTextures.WoodPlanks;

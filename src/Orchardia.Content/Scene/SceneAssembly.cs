@@ -13,7 +13,8 @@ using Orchardia.UI;
 namespace Orchardia.Content.Scene;
 
 /// <summary>
-/// Builds the game's one scene, the same for the program and the play tests: the operating room, the
+/// Builds the game's one scene, the same for the program and the play tests: the operating room with its
+/// dressing for the "operation_room" experiment, the
 /// in-game and end cameras with their virtual cameras, the patient's spawn point, the tool tray with the
 /// tool manager and every tool, the waste tray, the
 /// level-end effects and the stage confetti, the jump handler, and the game's managers wired together
@@ -33,10 +34,10 @@ public static class SceneAssembly
     public const float FarClip = 60f;
 
     /// <summary>
-    /// How the bot plays this scene: it holds each press, and rests between gestures, a little longer than a
-    /// stage camera's dip takes (0.5 s), so a drag measured in the world is not eaten by the sinking camera.
+    /// How the bot plays this scene when it plays by itself: a calm player who rests half a second between
+    /// gestures and before lifting the finger, so each stroke can be followed on screen.
     /// </summary>
-    public static readonly BotOptions BotPace = new() { HoldFrames = 32, PauseFrames = 32 };
+    public static readonly BotOptions BotPace = new() { HoldSeconds = 0.5f, PauseSeconds = 0.5f };
 
     /// <summary>Builds the scene into <paramref name="world"/> and returns its main objects.</summary>
     public static GameScene Build(World world, SceneOptions options)
@@ -55,6 +56,7 @@ public static class SceneAssembly
 
             var room = OperatingRoom.Build(world);
             var table = room.Transform.Find(OperatingRoom.TableName)!;
+            var dressing = OperationRoomDressing.Build(room, table.Find(OperatingRoom.PlainTableName)!.GameObject);
             var tools = ToolContent.Build(world, table, SceneLayout.ToolTrayOnTable);
             var wasteTray = WasteTrayProp.Build(world);
             var game = Props.Group(world, null, "Game");
@@ -96,6 +98,7 @@ public static class SceneAssembly
             {
                 World = world,
                 Room = room,
+                Dressing = dressing,
                 Game = game,
                 LevelManager = levelManager,
                 CameraManager = cameraManager,

@@ -1,6 +1,9 @@
 namespace Orchardia.Bot;
 
-/// <summary>How the player bot answers the menus and how fast its hand moves.</summary>
+/// <summary>
+/// How the player bot answers the menus and how fast its hand moves. Every pause is in seconds of game time,
+/// so the bot keeps the same pace at any frame rate and stays in step with the game's own tweens.
+/// </summary>
 public sealed class BotOptions
 {
     /// <summary>The answer on a VIP patient's panel.</summary>
@@ -9,27 +12,33 @@ public sealed class BotOptions
     /// <summary>The answer on the win panel.</summary>
     public WinChoice Win { get; init; } = WinChoice.NoThanks;
 
-    /// <summary>How far the pointer travels per frame while dragging or swiping, in pixels.</summary>
-    public float PixelsPerFrame { get; init; } = 12f;
+    /// <summary>In the hospital, buy the cheapest upgrade the coins pay for before pressing play.</summary>
+    public bool BuyUpgrades { get; init; } = true;
 
-    /// <summary>Frames the bot rests after each gesture before it looks again.</summary>
-    public int PauseFrames { get; init; } = 10;
+    /// <summary>How fast the pointer travels while dragging or swiping, in screen heights per second.</summary>
+    public float DragSpeed { get; init; } = 0.375f;
 
-    /// <summary>Frames a button's centre must stay put on screen before it is pressed (it may still be sliding in).</summary>
-    public int SettleFrames { get; init; } = 6;
+    /// <summary>Seconds the bot rests after each gesture before it looks again.</summary>
+    public float PauseSeconds { get; init; } = 0.17f;
 
-    /// <summary>Frames a tap holds the pointer down.</summary>
-    public int HoldFrames { get; init; } = 4;
+    /// <summary>Seconds a button (and, in the hospital, every upgrade button) must hold still before the button is pressed.</summary>
+    public float SettleSeconds { get; init; } = 0.1f;
 
-    /// <summary>Frames the bot holds still after pressing on the patient, while the scalpel descends (0.5 s).</summary>
-    public int LandingFrames { get; init; } = 40;
+    /// <summary>Seconds a tap holds the pointer down.</summary>
+    public float TapSeconds { get; init; } = 0.07f;
+
+    /// <summary>Seconds the pointer rests at the end of a drag or swipe before it lifts.</summary>
+    public float HoldSeconds { get; init; } = 0.07f;
+
+    /// <summary>
+    /// Seconds the bot holds still after pressing on the patient: the scalpel descends and the stage camera
+    /// dips in 0.5 s. The bot also waits until the camera has stopped moving.
+    /// </summary>
+    public float LandingSeconds { get; init; } = 0.6f;
 
     /// <summary>How far past the guide's end the drag runs, as a share of the guide's length.</summary>
     public float Overshoot { get; init; } = 0.1f;
 
-    /// <summary>The default pace: a calm player at 60 frames a second.</summary>
+    /// <summary>The default pace: a quick, calm player.</summary>
     public static BotOptions Default { get; } = new();
-
-    /// <summary>Pauses converted from seconds at <paramref name="framesPerSecond"/>.</summary>
-    public static int Frames(double seconds, double framesPerSecond = 60d) => Math.Max(0, (int)Math.Ceiling(seconds * framesPerSecond));
 }

@@ -15,9 +15,12 @@ namespace Orchardia.Bot;
 /// out and it has rested, it looks at the screen: a rewarded ad is watched to the end and closed with its close
 /// button; the start, VIP and win buttons are pressed once they have settled; on a slice stage it drags along
 /// the current guide from where the blade stands to past the guide's end; on a stitch stage it swipes along the
-/// stitch in the closing direction. It reads the game's state but never calls the game to move it on.
+/// stitch in the closing direction; in the hospital it buys the cheapest upgrade the coins pay for, then presses
+/// play. Its hand is paced in seconds of game time and re-aims every frame at where its target is on screen
+/// now, so it plays alike at any frame rate and under a moving camera. It reads the game's state but never
+/// calls the game to move it on.
 /// </summary>
-public sealed class PlayerBot : Behaviour
+public sealed partial class PlayerBot : Behaviour
 {
     private const int MenuSearchInterval = 30;
     private const float SettledPixels = 0.5f;
@@ -26,10 +29,13 @@ public sealed class PlayerBot : Behaviour
     private BotInputSource? _installed;
     private IngameMenu? _ingameMenu;
     private WinMenu? _winMenu;
+    private readonly BotHand _hand = new();
     private int _menuSearchWait;
-    private int _restLeft;
+    private float _restLeft;
     private Button? _candidate;
     private Vector2 _candidateCentre;
+    private Vector2 _candidateSurroundings;
+    private float _settledSeconds;
     private int _settledFrames;
     private bool _warnedNoCamera;
 
@@ -61,6 +67,7 @@ public sealed class PlayerBot : Behaviour
 
     protected override void OnDestroy()
     {
+        StopWatchingHospital();
         if (_installed is not null && ReferenceEquals(Input.Source, _installed)) Input.Source = _installed.Device;
         _installed = null;
         _pointer?.Clear();
@@ -70,16 +77,37 @@ public sealed class PlayerBot : Behaviour
     {
         var pointer = TakePointer();
         if (!pointer.IsIdle) return;
-        if (_restLeft > 0)
+        float delta = Time.DeltaTime;
+        if (_hand.IsBusy)
         {
-            _restLeft--;
+            _hand.Advance(pointer, delta, DragPixelsPerSecond());
+            if (!_hand.IsBusy) _restLeft = MathF.Max(0f, Options.PauseSeconds);
             return;
         }
+        if (_restLeft > 0f)
+        {
+            _restLeft -= delta;
+            return;
+        }
+        Decide();
+        // The gesture's first pointer step goes out this frame.
+        if (_hand.IsBusy) _hand.Advance(pointer, 0f, DragPixelsPerSecond());
+    }
+
+    private void Decide()
+    {
         if (WatchAd()) return;
         if (PressMenuButton()) return;
+        if (PlayHospital()) return;
         ForgetCandidate();
         if (PlaySlice()) return;
         PlayStitch();
+    }
+
+    private float DragPixelsPerSecond()
+    {
+        float speed = Options.DragSpeed > 0f ? Options.DragSpeed : BotOptions.Default.DragSpeed;
+        return speed * World.Screen.Height;
     }
 
     /// <summary>Headless runs already feed a scripted pointer; anywhere else the bot's source replaces the device.</summary>
@@ -147,27 +175,38 @@ public sealed class PlayerBot : Behaviour
 
     private static bool Usable(GameObject? panel) => panel.Exists() && panel!.ActiveInHierarchy;
 
-    /// <summary>Presses <paramref name="button"/> once its centre has held still for a few frames.</summary>
-    private void PressWhenSettled(Button button, string name)
+    /// <summary>
+    /// Presses <paramref name="button"/> once its centre and the point <paramref name="surroundings"/> (a sum of
+    /// other widgets' centres) have held still for <see cref="BotOptions.SettleSeconds"/> (and at least two
+    /// frames): things may still be sliding in.
+    /// </summary>
+    /// <returns>True on the frame the press begins.</returns>
+    private bool PressWhenSettled(Button button, string name, Vector2 surroundings = default)
     {
         var centre = ScreenCentre(button.EnsureRectTransform());
-        if (!ReferenceEquals(button, _candidate) || Vector2.Distance(centre, _candidateCentre) > SettledPixels)
+        if (!ReferenceEquals(button, _candidate) || Vector2.Distance(centre, _candidateCentre) > SettledPixels
+            || Vector2.Distance(surroundings, _candidateSurroundings) > SettledPixels)
         {
             _candidate = button;
             _candidateCentre = centre;
+            _candidateSurroundings = surroundings;
+            _settledSeconds = 0f;
             _settledFrames = 0;
-            return;
+            return false;
         }
-        if (++_settledFrames < Options.SettleFrames) return;
-        _pointer!.Tap(centre, Math.Max(1, Options.HoldFrames));
+        _settledSeconds += Time.DeltaTime;
+        if (++_settledFrames < 2 || _settledSeconds < Options.SettleSeconds) return false;
+        _hand.Begin(null).PressAt(centre).Hold(Options.TapSeconds).Release();
         Taps++;
         Finish("tap " + name);
         ForgetCandidate();
+        return true;
     }
 
     private void ForgetCandidate()
     {
         _candidate = null;
+        _settledSeconds = 0f;
         _settledFrames = 0;
     }
 
@@ -223,23 +262,23 @@ public sealed class PlayerBot : Behaviour
         if (!slice.scalpel.Exists() || !slice.scalpel!.isActive) return false;
         var camera = GameCamera();
         if (camera is null) return false;
-        var pointer = _pointer!;
-        var from = ScreenOf(camera, slice.currentPoint);
-        pointer.PressAt(from).Wait(Options.LandingFrames);
-        if (slice.isGrape) DragGrapePath(slice, camera, from);
-        else DragCut(slice, camera, from);
-        pointer.Wait(Options.HoldFrames).Release();
+        // The blade and the stage camera both take half a second; the drag starts once both are still.
+        _hand.Begin(camera).PressAt(slice.currentPoint).Hold(Options.LandingSeconds, untilCameraStill: true);
+        if (slice.isGrape) DragGrapePath(slice);
+        else DragCut(slice);
+        _hand.Hold(Options.HoldSeconds).Release();
         Finish(slice.isGrape ? (slice.isRightPath ? "grape right" : "grape left") : "cut " + slice.currentSliceableIndex);
         return true;
     }
 
-    private void DragCut(Slice slice, Camera camera, Vector2 from)
+    private void DragCut(Slice slice)
     {
         var cut = slice.currentSliceable;
         if (!cut.startPoint.Exists() || !cut.endPoint.Exists()) return;
         var start = cut.startPoint!.Position;
         var end = cut.endPoint!.Position;
-        MoveThrough(camera, ref from, ForwardOnly(cut.axis, slice.currentPoint, end + (end - start) * Options.Overshoot));
+        var from = slice.currentPoint;
+        _hand.MoveOnPlane(ForwardOnly(cut.axis, from, end + (end - start) * Options.Overshoot) - from, slice.scalpel!.Transform);
     }
 
     /// <summary>
@@ -253,16 +292,17 @@ public sealed class PlayerBot : Behaviour
         return target;
     }
 
-    private void DragGrapePath(Slice slice, Camera camera, Vector2 from)
+    private void DragGrapePath(Slice slice)
     {
         var path = slice.slicePath;
         if (path is null || path.Count < 2) return;
+        var from = slice.currentPoint;
         for (int i = slice.slicePathIndex + 1; i < path.Count; i++)
         {
             if (!path[i].Exists()) return;
             var point = path[i].Position;
             if (i == path.Count - 1) point += (point - path[i - 1].Position) * Options.Overshoot;
-            MoveThrough(camera, ref from, point);
+            _hand.MoveOnPlane(point - from, slice.scalpel!.Transform);
         }
     }
 
@@ -289,36 +329,15 @@ public sealed class PlayerBot : Behaviour
             from = middle with { Z = MathF.Min(a.Z, b.Z) };
             to = middle with { Z = MathF.Max(a.Z, b.Z) };
         }
-        var pointer = _pointer!;
-        var screenFrom = ScreenOf(camera, from);
-        pointer.PressAt(screenFrom).Wait(Options.HoldFrames);
-        MoveThrough(camera, ref screenFrom, to);
-        pointer.Wait(Options.HoldFrames).Release();
+        // The stage camera dips under the finger; the swipe starts once it is still.
+        _hand.Begin(camera).PressAt(from).Hold(Options.HoldSeconds, untilCameraStill: true).MoveTo(to).Hold(Options.HoldSeconds).Release();
         Finish("stitch " + stage.currentStitchIndex);
-    }
-
-    /// <summary>Queues a move at the bot's pace from <paramref name="from"/> to the screen point of <paramref name="world"/>.</summary>
-    private void MoveThrough(Camera camera, ref Vector2 from, Vector3 world)
-    {
-        var to = ScreenOf(camera, world);
-        float pace = Options.PixelsPerFrame > 0f ? Options.PixelsPerFrame : BotOptions.Default.PixelsPerFrame;
-        int frames = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / pace));
-        _pointer!.MoveTo(to, frames);
-        from = to;
-    }
-
-    // The tools cast one pixel above the pointer, so the pointer goes one pixel below the point.
-    private static Vector2 ScreenOf(Camera camera, Vector3 world)
-    {
-        var screen = camera.WorldToScreenPoint(world);
-        return new Vector2(screen.X, screen.Y - 1f);
     }
 
     private void Finish(string action)
     {
         Gestures++;
         LastAction = action;
-        _restLeft = Math.Max(0, Options.PauseFrames);
         if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug("PlayerBot: " + action);
     }
 }

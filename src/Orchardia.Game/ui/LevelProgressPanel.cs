@@ -7,7 +7,8 @@ namespace Orchardia.UI;
 
 /// <summary>
 /// The row of stage indicators at the top of the screen: on level load it creates one indicator per stage
-/// (4/3 of a template width apart, centred) joined by the bar; it stays invisible until the level starts.
+/// (4/3 of a template width apart, centred) joined by the bar; it stays invisible until the level starts,
+/// and hides again while the hospital is shown, whose screen lies under the level's.
 /// </summary>
 public class LevelProgressPanel : Behaviour
 {
@@ -28,12 +29,14 @@ public class LevelProgressPanel : Behaviour
         myTransform ??= Transform;
         LevelManager.OnLevelLoadedEvent += OnLevelLoaded;
         LevelManager.OnLevelStartEvent += OnLevelStart;
+        LevelManager.OnMetaGameLoaded += Hide;
     }
 
     protected override void OnDestroy()
     {
         LevelManager.OnLevelLoadedEvent -= OnLevelLoaded;
         LevelManager.OnLevelStartEvent -= OnLevelStart;
+        LevelManager.OnMetaGameLoaded -= Hide;
     }
 
     private void OnLevelStart()
@@ -41,9 +44,14 @@ public class LevelProgressPanel : Behaviour
         if (canvasGroup.Exists()) canvasGroup!.Alpha = 1f;
     }
 
-    private void OnLevelLoaded(Level level, int levelNumber, bool isVIP)
+    private void Hide()
     {
         if (canvasGroup.Exists()) canvasGroup!.Alpha = 0f;
+    }
+
+    private void OnLevelLoaded(Level level, int levelNumber, bool isVIP)
+    {
+        Hide();
         RemoveIndicators();
         var stages = level.stages;
         if (stages.Count == 0) return;

@@ -104,6 +104,28 @@ public sealed class HospitalSceneTests
     }
 
     [Fact]
+    public void The_start_menus_hospital_button_brings_the_hospital_back_and_play_returns_to_the_same_level()
+    {
+        using var run = new HospitalSceneRun(savedLevel: 2);
+        run.Step();
+        run.Tap(run.Hospital.Ui.PlayButton);
+        run.Runner.RunSeconds(1.5);
+        var menu = run.Scene.Ui.IngameMenu;
+
+        run.Tap(menu.backToMetaGameButton!);
+        Assert.True(run.HospitalShown);
+        Assert.False(menu.GameObject.ActiveInHierarchy);
+        run.Runner.RunSeconds(1.5);
+        Assert.Same(run.Hospital.MainVirtualCamera, run.Hospital.Blender.ActiveVirtualCamera);
+
+        run.Tap(run.Hospital.Ui.PlayButton);
+        run.Step(3);
+        Assert.False(run.HospitalShown);
+        Assert.Equal("Level3", run.Manager.currentLevel?.name);
+        Assert.True(menu.startButton!.IsInteractable());
+    }
+
+    [Fact]
     public void Left_alone_the_hospital_view_sways_between_its_two_limits_inside_the_drag_range()
     {
         using var run = new HospitalSceneRun(savedLevel: 2);

@@ -47,7 +47,7 @@ public class SettingsPopupTests
             Assert.Equal(1, close.OnClick.ListenerCount);
             Assert.Equal(1, twitter.OnClick.ListenerCount);
             twitter.OnClick.Invoke();
-            Assert.Equal(popup.TwitterUrl, links.LastUrl);
+            Assert.Equal(ExternalLinks.TwitterUrl, links.LastUrl);
         }
         finally
         {

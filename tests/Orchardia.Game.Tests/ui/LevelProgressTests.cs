@@ -161,6 +161,22 @@ public sealed class LevelProgressTests : IDisposable
     }
 
     [Fact]
+    public void Going_to_the_hospital_hides_the_finished_level_row_and_the_next_start_shows_it_again()
+    {
+        Load(EOperationType.Slice, EOperationType.Stitch);
+        LevelManager.RaiseLevelStart();
+        LevelManager.RaiseOperationComplete(EOperationType.Slice);
+        LevelManager.RaiseOperationComplete(EOperationType.Stitch);
+
+        LevelManager.RaiseMetaGameLoaded();
+        Assert.Equal(0f, Panel.canvasGroup!.Alpha);
+
+        Load(EOperationType.Slice);
+        LevelManager.RaiseLevelStart();
+        Assert.Equal(1f, Panel.canvasGroup.Alpha);
+    }
+
+    [Fact]
     public void A_stage_type_without_a_template_gets_no_indicator_and_the_others_keep_their_places()
     {
         Panel.stageIndicatorsList.RemoveAll(d => d.operationType == EOperationType.Stitch);

@@ -40,7 +40,20 @@ public sealed class LevelFlowTests
         using var run = new PlayRun(levelGroup: "A", autoplay: true, playLevels: true);
         Assert.True(run.Runner.RunUntil(() => run.Manager.currentLevel?.name == "Level3", 60 * 60), $"after a minute the bot is at level number {run.Manager.levelNumber}");
         Assert.Equal(2, run.Manager.levelNumber);
-        Assert.Equal(run.Manager.LevelEarnings[0] + run.Manager.LevelEarnings[1], MoneyController.GetCoins());
+        // The bot buys upgrades in the hospital with what the levels paid.
+        Assert.Equal(run.Manager.LevelEarnings[0] + run.Manager.LevelEarnings[1] - SpentOnUpgrades(run), MoneyController.GetCoins());
+    }
+
+    /// <summary>What the upgrade levels reached so far cost, level by level.</summary>
+    private static int SpentOnUpgrades(PlayRun run)
+    {
+        var controller = run.Scene.Hospital!.Controller;
+        int spent = 0;
+        foreach (var type in new[] { Orchardia.Hospital.UpgradeType.Station, Orchardia.Hospital.UpgradeType.Decor, Orchardia.Hospital.UpgradeType.Furniture })
+        {
+            for (int level = 1; level <= controller.userUpgradeData.GetUpgradeLevel(type); level++) spent += controller.GetPrice(type, level);
+        }
+        return spent;
     }
 
     [Fact]

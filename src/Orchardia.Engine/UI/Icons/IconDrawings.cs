@@ -8,7 +8,7 @@ namespace Orchardia.Engine.UI.Icons;
 /// What each icon is made of: shapes in icon units (-1..1, y up) painted in layers, back to front. Every
 /// icon stays inside a circle of radius 1 with its outline, so the corners of its square are clear.
 /// </summary>
-internal static class IconDrawings
+internal static partial class IconDrawings
 {
     private static readonly IconStyle GoldRim = IconStyle.FromBytes(0xF2A81E, 0xFFD45A, 0xC9770C, 0x6E3B05);
     private static readonly IconStyle GoldFace = IconStyle.FromBytes(0xFFCF3A, 0xFFE88A, 0xF0A820, 0x6E3B05) with { OutlineWidth = 0f, Bevel = 0.06f, Bottom = -0.66f, Top = 0.66f };
@@ -42,6 +42,20 @@ internal static class IconDrawings
             case IconKind.Hand: Hand(canvas); break;
             case IconKind.Cross: canvas.Paint(CrossShape, CrossRed); break;
             case IconKind.SoftBlob: canvas.Set(SoftBlob); break;
+            case IconKind.Bed: Bed(canvas); break;
+            case IconKind.PictureFrame: PictureFrame(canvas); break;
+            case IconKind.Sofa: Sofa(canvas); break;
+            case IconKind.Video: canvas.Paint(VideoShape, White); break;
+            case IconKind.Play: canvas.Paint(PlayShape, White); break;
+            case IconKind.SoundOn: Sound(canvas, on: true); break;
+            case IconKind.SoundOff: Sound(canvas, on: false); break;
+            case IconKind.VibrationOn: Vibration(canvas, on: true); break;
+            case IconKind.VibrationOff: Vibration(canvas, on: false); break;
+            case IconKind.Bird: canvas.Paint(BirdShape, Glyph); break;
+            case IconKind.Camera: canvas.Paint(CameraShape, Glyph); break;
+            case IconKind.LetterF: canvas.Paint(LetterFShape, Glyph); break;
+            case IconKind.VideoChannel: canvas.Paint(VideoChannelShape, Glyph); break;
+            case IconKind.Globe: canvas.Paint(GlobeShape, Glyph); break;
         }
         return canvas;
     }

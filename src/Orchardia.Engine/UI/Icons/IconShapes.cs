@@ -85,6 +85,21 @@ internal static class IconShapes
         return MathF.Sqrt(MathF.Min(toTop, toDiagonal)) * MathF.Sign(p.X - p.Y);
     }
 
+    /// <summary>
+    /// Part of a ring: from <paramref name="fromDegrees"/> counter-clockwise to <paramref name="toDegrees"/>
+    /// (0 along +x), <paramref name="halfWidth"/> each side of the circle, with round ends.
+    /// </summary>
+    public static float Arc(Vector2 p, Vector2 centre, float radius, float halfWidth, float fromDegrees, float toDegrees)
+    {
+        var d = p - centre;
+        float from = fromDegrees * MathF.PI / 180f, to = toDegrees * MathF.PI / 180f;
+        float angle = Mod(MathF.Atan2(d.Y, d.X) - from, 2f * MathF.PI);
+        if (angle <= to - from) return MathF.Abs(d.Length() - radius) - halfWidth;
+        var start = centre + radius * new Vector2(MathF.Cos(from), MathF.Sin(from));
+        var end = centre + radius * new Vector2(MathF.Cos(to), MathF.Sin(to));
+        return MathF.Min(Vector2.Distance(p, start), Vector2.Distance(p, end)) - halfWidth;
+    }
+
     /// <summary>Union of two shapes with the seam rounded over <paramref name="k"/>.</summary>
     public static float SmoothUnion(float a, float b, float k)
     {

@@ -19,4 +19,19 @@ public sealed class HospitalUi
     public required SettingsPopup SettingsPopup { get; init; }
 
     public required NotEnoughCoinPanel NotEnoughCoinPanel { get; init; }
+
+    /// <summary>
+    /// The settings popup's own canvas, above the level's screens. It stays active; the popup under it shows
+    /// and hides itself, so disabling the hospital canvas while the popup is open does not hide the popup.
+    /// </summary>
+    public required Canvas PopupCanvas { get; init; }
+
+    /// <summary>Hands <paramref name="controller"/> the hospital canvas, the play and settings buttons and the popup.</summary>
+    public void ConnectTo(UpgradeController controller)
+    {
+        controller._upgradeCanvas = Canvas;
+        controller._loadLevelButton = PlayButton;
+        controller._settingsButton = SettingsButton;
+        controller._settingsPopup = SettingsPopup;
+    }
 }

@@ -39,13 +39,6 @@ public class SettingsPopup : Behaviour
     public Button? _youtubeButton;
     public Button? _webSiteButton;
 
-    /// <summary>The publisher's pages opened by the link buttons.</summary>
-    public string TwitterUrl = "https://twitter.com/orchardiagames";
-    public string InstagramUrl = "https://www.instagram.com/orchardiagames";
-    public string FacebookUrl = "https://www.facebook.com/orchardiagames";
-    public string YoutubeUrl = "https://www.youtube.com/@orchardiagames";
-    public string WebSiteUrl = "https://orchardia.example";
-
     private bool _isInitialized;
 
     /// <summary>Runs once when the popup closes.</summary>
@@ -86,11 +79,11 @@ public class SettingsPopup : Behaviour
         _soundButton?.OnClick.AddListener(ToggleSound);
         _hapticButton?.OnClick.AddListener(ToggleHaptic);
         _privacyButton?.OnClick.AddListener(ShowPrivacyOptions);
-        _twitterButton?.OnClick.AddListener(() => ExternalLinks.Open(TwitterUrl));
-        _instagramButton?.OnClick.AddListener(() => ExternalLinks.Open(InstagramUrl));
-        _facebookButton?.OnClick.AddListener(() => ExternalLinks.Open(FacebookUrl));
-        _youtubeButton?.OnClick.AddListener(() => ExternalLinks.Open(YoutubeUrl));
-        _webSiteButton?.OnClick.AddListener(() => ExternalLinks.Open(WebSiteUrl));
+        _twitterButton?.OnClick.AddListener(() => ExternalLinks.Open(ExternalLinks.TwitterUrl));
+        _instagramButton?.OnClick.AddListener(() => ExternalLinks.Open(ExternalLinks.InstagramUrl));
+        _facebookButton?.OnClick.AddListener(() => ExternalLinks.Open(ExternalLinks.FacebookUrl));
+        _youtubeButton?.OnClick.AddListener(() => ExternalLinks.Open(ExternalLinks.YoutubeUrl));
+        _webSiteButton?.OnClick.AddListener(() => ExternalLinks.Open(ExternalLinks.WebSiteUrl));
     }
 
     private void HideParts()

@@ -48,6 +48,20 @@ public class IconFactoryTests
     [InlineData(IconKind.Hand, -0.16f, 0.55f)]
     [InlineData(IconKind.Cross, 0f, 0f)]
     [InlineData(IconKind.SoftBlob, 0f, 0f)]
+    [InlineData(IconKind.Bed, 0.22f, 0.02f)]
+    [InlineData(IconKind.PictureFrame, 0f, -0.02f)]
+    [InlineData(IconKind.Sofa, 0f, 0.1f)]
+    [InlineData(IconKind.Video, -0.5f, 0.2f)]
+    [InlineData(IconKind.Play, -0.1f, 0f)]
+    [InlineData(IconKind.SoundOn, 0f, 0.7f)]
+    [InlineData(IconKind.SoundOff, 0f, 0.7f)]
+    [InlineData(IconKind.VibrationOn, 0f, -0.7f)]
+    [InlineData(IconKind.VibrationOff, 0f, -0.7f)]
+    [InlineData(IconKind.Bird, 0f, -0.1f)]
+    [InlineData(IconKind.Camera, 0.62f, 0f)]
+    [InlineData(IconKind.LetterF, -0.08f, -0.4f)]
+    [InlineData(IconKind.VideoChannel, -0.5f, 0.3f)]
+    [InlineData(IconKind.Globe, 0f, 0f)]
     public void The_picture_is_opaque_where_its_shape_is(IconKind kind, float x, float y)
     {
         var texture = IconFactory.Render(kind, Size);
@@ -65,6 +79,17 @@ public class IconFactoryTests
     [InlineData(IconKind.Check, -0.5f, 0.6f)]
     [InlineData(IconKind.Cross, 0f, 0.6f)]
     [InlineData(IconKind.Hand, 0.5f, 0.6f)]
+    [InlineData(IconKind.Bed, 0.5f, 0.6f)]
+    [InlineData(IconKind.PictureFrame, 0.6f, 0.75f)]
+    [InlineData(IconKind.Sofa, 0f, 0.7f)]
+    [InlineData(IconKind.Video, -0.15f, 0f)]
+    [InlineData(IconKind.Play, 0.5f, 0.5f)]
+    [InlineData(IconKind.Bird, 0f, 0.7f)]
+    [InlineData(IconKind.Camera, 0.3f, -0.3f)]
+    [InlineData(IconKind.Camera, 0f, 0f)]
+    [InlineData(IconKind.LetterF, 0.4f, -0.4f)]
+    [InlineData(IconKind.VideoChannel, 0f, 0f)]
+    [InlineData(IconKind.Globe, 0.5f, 0.18f)]
     public void The_picture_is_clear_where_its_shape_is_not(IconKind kind, float x, float y)
     {
         var texture = IconFactory.Render(kind, Size);
@@ -87,6 +112,8 @@ public class IconFactoryTests
     [InlineData(IconKind.Star)]
     [InlineData(IconKind.Coin)]
     [InlineData(IconKind.Heart)]
+    [InlineData(IconKind.SoundOn)]
+    [InlineData(IconKind.VibrationOff)]
     public void Coloured_icons_are_lighter_at_the_top_than_at_the_bottom(IconKind kind)
     {
         var texture = IconFactory.Render(kind, 128);

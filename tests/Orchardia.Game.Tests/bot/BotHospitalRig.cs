@@ -1,0 +1,82 @@
+using System.Numerics;
+using Orchardia.Engine;
+using Orchardia.Engine.Cameras;
+using Orchardia.Game.Tests.ui;
+using Orchardia.Hospital;
+using Orchardia.Hospital.UI;
+
+namespace Orchardia.Game.Tests.bot;
+
+/// <summary>
+/// The headless game at a saved level, so the hospital shows on the first frame: an upgrade controller whose
+/// children hold, per kind, levels with Id 0 upwards (each one object that drops in over 1 s, with its own
+/// virtual camera), the hospital's screen as <see cref="HospitalUiBuilder"/> builds it, and a camera with
+/// the hospital's blender.
+/// </summary>
+public sealed class BotHospitalRig : IDisposable
+{
+    public BotHospitalRig(int coins, string? stored = null, int levelsPerKind = 5)
+    {
+        Ui = new UiGame(startLevel: 1, coins: coins);
+        if (stored is not null) Ui.Game.Preferences.SetString(Constants.UPGRADE_DATA, stored);
+        using (World.Assemble())
+        {
+            var root = new GameObject("Hospital", World);
+            Controller = root.AddComponent<UpgradeController>();
+            foreach (var type in new[] { UpgradeType.Station, UpgradeType.Decor, UpgradeType.Furniture }) AddKind(root, type, levelsPerKind);
+            Screen = HospitalUiBuilder.Build(World);
+            Controller._upgradeCanvas = Screen.Canvas;
+            Controller._loadLevelButton = Screen.PlayButton;
+            Controller._settingsButton = Screen.SettingsButton;
+            Controller._settingsPopup = Screen.SettingsPopup;
+            var cameraObject = new GameObject("HospitalCamera", World);
+            cameraObject.Transform.Position = new Vector3(0f, 4f, -8f);
+            cameraObject.AddComponent<Camera>();
+            Controller.cameraBlender = cameraObject.AddComponent<CameraBlender>();
+        }
+    }
+
+    public UiGame Ui { get; }
+    public World World => Ui.World;
+    public UpgradeController Controller { get; }
+    public HospitalUi Screen { get; }
+
+    public UpgradeButton Button(UpgradeType type)
+    {
+        foreach (var button in Screen.UpgradeButtons)
+        {
+            if (button._upgradeType == type) return button;
+        }
+        throw new ArgumentOutOfRangeException(nameof(type), type, "no such upgrade button");
+    }
+
+    public bool HospitalShown => Screen.Canvas.GameObject.ActiveInHierarchy;
+
+    public void Step(int frames = 1) => Ui.Step(frames);
+
+    public void Dispose() => Ui.Dispose();
+
+    private void AddKind(GameObject root, UpgradeType type, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var levelObject = new GameObject($"{type}{i}", World);
+            levelObject.Transform.SetParent(root.Transform);
+            var level = levelObject.AddComponent<UpgradeBaseComponent>();
+            level.Id = i;
+            level.UpgradeType = type;
+            var cameraObject = new GameObject($"{type}{i}Camera", World);
+            cameraObject.Transform.SetParent(levelObject.Transform);
+            cameraObject.Transform.Position = new Vector3(i, 3f, -5f);
+            level.virtualCamera = cameraObject.AddComponent<VirtualCamera>();
+            level.virtualCamera.Priority = UpgradeBaseComponent.RestPriority;
+            var shown = new GameObject($"{type}{i}Object", World);
+            shown.Transform.SetParent(levelObject.Transform);
+            shown.Transform.Position = new Vector3(i, 0f, 0f);
+            var drop = shown.AddComponent<DropAnimation>();
+            drop._yOffset = 3f;
+            drop._animationDuration = 1f;
+            level.activeObjects.Add(shown);
+        }
+    }
+}
