@@ -33,7 +33,7 @@ internal static class DecorUpgrades
         level.Frame(FacingBackWall);
 
         level = Level(root, 1, "SmallPlant");
-        level.Pop(DecorModels.SmallPlant(kit, level.GameObject, new Vector3(0.6f, 0f, 2.1f)));
+        level.Pop(DecorModels.SmallPlant(kit, level.GameObject, new Vector3(-0.7f, 0f, -1.1f)));
         level.Frame(AboveTheFloor);
 
         level = Level(root, 2, "Landscape");
@@ -46,7 +46,7 @@ internal static class DecorUpgrades
         level.Frame(AtTheWardLamps);
 
         level = Level(root, 4, "Rug");
-        level.Pop(DecorModels.Rug(kit, level.GameObject, new Vector3(-1.6f, 0f, 0.6f), 0.95f, 1.35f));
+        level.Pop(DecorModels.Rug(kit, level.GameObject, new Vector3(-1.6f, 0f, 0f), 0.95f, 1.3f));
         level.Frame(AboveTheFloor);
 
         level = Level(root, 5, "StillLife");
