@@ -221,6 +221,7 @@ public static class InGameUiBuilder
         var reward = Place(card, "Reward", Centre, new Vector2(0f, 80f), new Vector2(600f, 150f));
         Coin(reward, "Coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), 120f);
         menu.vipBonusRewardValueText = Label(reward, "RewardValue", "+3000", new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(360f, 130f), 96f);
+        menu.vipBonusRewardValueText.Color = Orange;
         menu.adVipButton = Button(card, "AdVipButton", "PLAY", Green, Bottom, new Vector2(0f, 240f), new Vector2(600f, 170f));
         menu.skipVipButton = Button(card, "SkipVipButton", "SKIP", Grey, Bottom, new Vector2(0f, 80f), new Vector2(360f, 110f));
 
@@ -251,6 +252,8 @@ public static class InGameUiBuilder
         var money = Place(card, "Money", Centre, Vector2.Zero, new Vector2(620f, 180f));
         Coin(money, "Coin", new Vector2(0f, 0.5f), new Vector2(30f, 0f), 140f);
         win.levelCompleteMoney = Label(money, "LevelCompleteMoney", "+100", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(420f, 160f), 110f);
+        // White would wash out on the cream card; the coin's orange keeps the pay the brightest thing on it.
+        win.levelCompleteMoney.Color = Orange;
 
         win.adMoneyRewardButton = Button(rect, "AdMoneyRewardButton", "x3", Green, Centre, new Vector2(0f, -260f), new Vector2(600f, 180f));
         win.claimRewardButton = Button(rect, "ClaimRewardButton", "CLAIM", Orange, Centre, new Vector2(0f, -260f), new Vector2(600f, 180f));
