@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Orchardia.Engine.Logging;
 
 namespace Orchardia.UI;
@@ -45,13 +46,12 @@ public static class ExternalLinks
     }
 
     /// <summary>True when <paramref name="url"/> is an absolute https address, the only kind the game opens.</summary>
-    public static bool IsHttps(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps;
+    public static bool IsHttps(string? url) => TryParseHttps(url, out _);
 
     /// <summary>Opens <paramref name="url"/> when it is an absolute https address; anything else is logged and refused.</summary>
     public static bool Open(string? url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+        if (!TryParseHttps(url, out var uri))
         {
             Log.Error($"ExternalLinks: refusing to open '{url}'; only https addresses are opened.");
             return false;
@@ -67,4 +67,7 @@ public static class ExternalLinks
             return false;
         }
     }
+
+    private static bool TryParseHttps(string? url, [NotNullWhen(true)] out Uri? uri) =>
+        Uri.TryCreate(url, UriKind.Absolute, out uri) && uri.Scheme == Uri.UriSchemeHttps;
 }
