@@ -45,6 +45,19 @@ public static class LinkSettingsFile
         return applied;
     }
 
+    // Each key the file may name and the address it sets.
+    private static readonly (string Key, Action<string> Set)[] Addresses =
+    {
+        ("store", url => ExternalLinks.StoreUrl = url),
+        ("twitter", url => ExternalLinks.TwitterUrl = url),
+        ("instagram", url => ExternalLinks.InstagramUrl = url),
+        ("facebook", url => ExternalLinks.FacebookUrl = url),
+        ("youtube", url => ExternalLinks.YoutubeUrl = url),
+        ("website", url => ExternalLinks.WebSiteUrl = url),
+    };
+
+    private static readonly string KeyList = string.Join(", ", Array.ConvertAll(Addresses, address => address.Key));
+
     private static bool TryApplyLine(string line, int number)
     {
         if (line.Length == 0 || line[0] == '#') return false;
@@ -56,9 +69,10 @@ public static class LinkSettingsFile
         }
         string key = line[..equals].Trim().ToLowerInvariant();
         string url = line[(equals + 1)..].Trim();
-        if (!IsKnown(key))
+        var set = SetterOf(key);
+        if (set is null)
         {
-            Log.Error($"{FileName} line {number}: unknown key '{key}' (store, twitter, instagram, facebook, youtube, website); ignored.");
+            Log.Error($"{FileName} line {number}: unknown key '{key}' ({KeyList}); ignored.");
             return false;
         }
         if (!ExternalLinks.IsHttps(url))
@@ -66,22 +80,16 @@ public static class LinkSettingsFile
             Log.Error($"{FileName} line {number}: '{url}' for {key} is not an absolute https address; the default stays.");
             return false;
         }
-        Set(key, url);
+        set(url);
         return true;
     }
 
-    private static bool IsKnown(string key) => key is "store" or "twitter" or "instagram" or "facebook" or "youtube" or "website";
-
-    private static void Set(string key, string url)
+    private static Action<string>? SetterOf(string key)
     {
-        switch (key)
+        for (int i = 0; i < Addresses.Length; i++)
         {
-            case "store": ExternalLinks.StoreUrl = url; break;
-            case "twitter": ExternalLinks.TwitterUrl = url; break;
-            case "instagram": ExternalLinks.InstagramUrl = url; break;
-            case "facebook": ExternalLinks.FacebookUrl = url; break;
-            case "youtube": ExternalLinks.YoutubeUrl = url; break;
-            default: ExternalLinks.WebSiteUrl = url; break;
+            if (Addresses[i].Key == key) return Addresses[i].Set;
         }
+        return null;
     }
 }
