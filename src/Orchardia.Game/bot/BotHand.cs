@@ -25,6 +25,9 @@ internal sealed class BotHand
 
     private const float StillEpsilon = 1e-5f;
 
+    // The tools cast one pixel above the pointer, so the pointer goes one pixel below the point it aims at.
+    private const float CastAbovePointer = 1f;
+
     private readonly List<HandStep> _steps = new(16);
     private int _index;
     private float _elapsed;
@@ -124,9 +127,7 @@ internal sealed class BotHand
     {
         if (!step.InWorld) return step.Screen;
         if (!_camera.Exists()) return _position;
-        var screen = _camera!.WorldToScreenPoint(step.World);
-        // The tools cast one pixel above the pointer, so the pointer goes one pixel below the point.
-        return new Vector2(screen.X, screen.Y - 1f);
+        return PointerUnder(_camera!.WorldToScreenPoint(step.World));
     }
 
     /// <returns>False when there is no camera or tool, or the pointer's ray misses the plane: the move is skipped.</returns>
@@ -137,7 +138,7 @@ internal sealed class BotHand
         float height = step.Tool!.Position.Y;
         if (!_hasAnchor)
         {
-            var ray = _camera!.ScreenPointToRay(new Vector3(_position.X, _position.Y + 1f, 0f));
+            var ray = _camera!.ScreenPointToRay(new Vector3(_position.X, _position.Y + CastAbovePointer, 0f));
             var plane = new LevelPlane(Vector3.UnitY, new Vector3(0f, height, 0f));
             if (!plane.Raycast(ray, out float distance)) return false;
             _anchor = ray.GetPoint(distance);
@@ -146,9 +147,11 @@ internal sealed class BotHand
         var target = new Vector3(_anchor.X + step.World.X, height, _anchor.Z + step.World.Z);
         var screen = _camera!.WorldToScreenPoint(target);
         if (screen.Z <= 0f) return false;
-        goal = new Vector2(screen.X, screen.Y - 1f);
+        goal = PointerUnder(screen);
         return true;
     }
+
+    private static Vector2 PointerUnder(Vector3 screen) => new(screen.X, screen.Y - CastAbovePointer);
 
     private void WatchCamera()
     {
