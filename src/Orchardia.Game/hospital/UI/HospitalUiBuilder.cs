@@ -138,16 +138,15 @@ public static class HospitalUiBuilder
     /// <summary>A hand over the bottom-right corner, tilted so its finger points at the picture, bobbing along the finger.</summary>
     private static GameObject BuildTutorialHand(RectTransform button)
     {
-        const float tiltDegrees = 28f;
+        const float tilt = 28f * Mathf.Deg2Rad;
         var rect = Rect(button, "TutorialHand", new Vector2(1f, 0f), new Vector2(1f, 0f), Centre, new Vector2(-30f, 132f), new Vector2(136f, 136f));
-        rect.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tiltDegrees * MathF.PI / 180f);
+        rect.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt);
         var image = rect.GameObject.AddComponent<Image>();
         image.Sprite = IconFactory.Get(IconKind.Hand);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         var bob = rect.GameObject.AddComponent<TutorialHandBob>();
-        float radians = tiltDegrees * MathF.PI / 180f;
-        bob.Direction = new Vector2(-MathF.Sin(radians), MathF.Cos(radians));
+        bob.Direction = new Vector2(-MathF.Sin(tilt), MathF.Cos(tilt));
         return rect.GameObject;
     }
 
