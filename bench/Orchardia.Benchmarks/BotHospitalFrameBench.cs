@@ -30,7 +30,7 @@ public class BotHospitalFrameBench
         {
             var root = new GameObject("Hospital", _world);
             controller = root.AddComponent<UpgradeController>();
-            foreach (var type in new[] { UpgradeType.Station, UpgradeType.Decor, UpgradeType.Furniture })
+            foreach (var type in HospitalUiBuilder.Kinds)
             {
                 for (int id = 0; id < 3; id++)
                 {
@@ -42,8 +42,7 @@ public class BotHospitalFrameBench
                 }
             }
             screen = HospitalUiBuilder.Build(_world);
-            controller._upgradeCanvas = screen.Canvas;
-            controller._loadLevelButton = screen.PlayButton;
+            screen.ConnectTo(controller);
             var cameraObject = new GameObject("HospitalCamera", _world);
             cameraObject.AddComponent<Camera>();
             controller.cameraBlender = cameraObject.AddComponent<CameraBlender>();

@@ -23,12 +23,9 @@ public sealed class BotHospitalRig : IDisposable
         {
             var root = new GameObject("Hospital", World);
             Controller = root.AddComponent<UpgradeController>();
-            foreach (var type in new[] { UpgradeType.Station, UpgradeType.Decor, UpgradeType.Furniture }) AddKind(root, type, levelsPerKind);
+            foreach (var type in HospitalUiBuilder.Kinds) AddKind(root, type, levelsPerKind);
             Screen = HospitalUiBuilder.Build(World);
-            Controller._upgradeCanvas = Screen.Canvas;
-            Controller._loadLevelButton = Screen.PlayButton;
-            Controller._settingsButton = Screen.SettingsButton;
-            Controller._settingsPopup = Screen.SettingsPopup;
+            Screen.ConnectTo(Controller);
             var cameraObject = new GameObject("HospitalCamera", World);
             cameraObject.Transform.Position = new Vector3(0f, 4f, -8f);
             cameraObject.AddComponent<Camera>();
