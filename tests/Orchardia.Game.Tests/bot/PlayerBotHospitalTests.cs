@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Orchardia.Bot;
 using Orchardia.Engine.UI;
@@ -96,7 +95,6 @@ public sealed class PlayerBotHospitalTests
     /// </summary>
     private static int RunUntilPlay(BotHospitalRig rig, PlayerBot bot, List<string> timeline, Dictionary<UpgradeType, Vector2> rest)
     {
-        var clock = Stopwatch.StartNew();
         int taps = 0;
         for (int frame = 0; frame < MaxFrames; frame++)
         {
