@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orchardia.Engine;
 using Orchardia.Engine.Cameras;
+using Orchardia.Game.Tests.hospital;
 using Orchardia.Game.Tests.ui;
 using Orchardia.Hospital;
 using Orchardia.Hospital.UI;
@@ -9,9 +10,9 @@ namespace Orchardia.Game.Tests.bot;
 
 /// <summary>
 /// The headless game at a saved level, so the hospital shows on the first frame: an upgrade controller whose
-/// children hold, per kind, levels with Id 0 upwards (each one object that drops in over 1 s, with its own
-/// virtual camera), the hospital's screen as <see cref="HospitalUiBuilder"/> builds it, and a camera with
-/// the hospital's blender.
+/// children hold, per kind, the levels of <see cref="HospitalRig.AddLevels"/> (each one object that drops in
+/// over 1 s, with its own virtual camera, here at (Id, 3, -5)), the hospital's screen as
+/// <see cref="HospitalUiBuilder"/> builds it, and a camera with the hospital's blender.
 /// </summary>
 public sealed class BotHospitalRig : IDisposable
 {
@@ -23,7 +24,10 @@ public sealed class BotHospitalRig : IDisposable
         {
             var root = new GameObject("Hospital", World);
             Controller = root.AddComponent<UpgradeController>();
-            foreach (var type in HospitalUiBuilder.Kinds) AddKind(root, type, levelsPerKind);
+            foreach (var type in HospitalUiBuilder.Kinds)
+            {
+                foreach (var level in HospitalRig.AddLevels(root, type, levelsPerKind)) level.virtualCamera!.Transform.Position = new Vector3(level.Id, 3f, -5f);
+            }
             Screen = HospitalUiBuilder.Build(World);
             Screen.ConnectTo(Controller);
             var cameraObject = new GameObject("HospitalCamera", World);
@@ -52,28 +56,4 @@ public sealed class BotHospitalRig : IDisposable
     public void Step(int frames = 1) => Ui.Step(frames);
 
     public void Dispose() => Ui.Dispose();
-
-    private void AddKind(GameObject root, UpgradeType type, int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            var levelObject = new GameObject($"{type}{i}", World);
-            levelObject.Transform.SetParent(root.Transform);
-            var level = levelObject.AddComponent<UpgradeBaseComponent>();
-            level.Id = i;
-            level.UpgradeType = type;
-            var cameraObject = new GameObject($"{type}{i}Camera", World);
-            cameraObject.Transform.SetParent(levelObject.Transform);
-            cameraObject.Transform.Position = new Vector3(i, 3f, -5f);
-            level.virtualCamera = cameraObject.AddComponent<VirtualCamera>();
-            level.virtualCamera.Priority = UpgradeBaseComponent.RestPriority;
-            var shown = new GameObject($"{type}{i}Object", World);
-            shown.Transform.SetParent(levelObject.Transform);
-            shown.Transform.Position = new Vector3(i, 0f, 0f);
-            var drop = shown.AddComponent<DropAnimation>();
-            drop._yOffset = 3f;
-            drop._animationDuration = 1f;
-            level.activeObjects.Add(shown);
-        }
-    }
 }

@@ -63,22 +63,31 @@ public sealed class HospitalRig : IDisposable
 
     public void Dispose() => Ui.Dispose();
 
-    private void AddKind(GameObject root, UpgradeType type, int count, int neverShown)
+    private void AddKind(GameObject root, UpgradeType type, int count, int neverShown) =>
+        Levels[type] = AddLevels(root, type, count, neverShown);
+
+    /// <summary>
+    /// Adds to <paramref name="root"/> <paramref name="neverShown"/> levels of <paramref name="type"/> that never
+    /// show, then <paramref name="count"/> with Id 0 upwards: each with a virtual camera at rest and one object
+    /// standing at (x, 0, 0) that drops in by <see cref="DropOffset"/> over <see cref="DropSeconds"/>.
+    /// </summary>
+    public static List<UpgradeBaseComponent> AddLevels(GameObject root, UpgradeType type, int count, int neverShown = 0)
     {
+        var world = root.World;
         var list = new List<UpgradeBaseComponent>();
         for (int i = -neverShown; i < count; i++)
         {
             int id = i < 0 ? UpgradeBaseComponent.NeverId : i;
-            var levelObject = new GameObject($"{type}{i}", World);
+            var levelObject = new GameObject($"{type}{i}", world);
             levelObject.Transform.SetParent(root.Transform);
             var level = levelObject.AddComponent<UpgradeBaseComponent>();
             level.Id = id;
             level.UpgradeType = type;
-            var cameraObject = new GameObject($"{type}{i}Camera", World);
+            var cameraObject = new GameObject($"{type}{i}Camera", world);
             cameraObject.Transform.SetParent(levelObject.Transform);
             level.virtualCamera = cameraObject.AddComponent<VirtualCamera>();
             level.virtualCamera.Priority = UpgradeBaseComponent.RestPriority;
-            var shown = new GameObject($"{type}{i}Object", World);
+            var shown = new GameObject($"{type}{i}Object", world);
             shown.Transform.SetParent(levelObject.Transform);
             shown.Transform.Position = new Vector3(i, 0f, 0f);
             var drop = shown.AddComponent<DropAnimation>();
@@ -87,7 +96,7 @@ public sealed class HospitalRig : IDisposable
             level.activeObjects.Add(shown);
             list.Add(level);
         }
-        Levels[type] = list;
+        return list;
     }
 
     private void BuildCanvas()
