@@ -42,15 +42,6 @@ public sealed class BotHospitalRig : IDisposable
     public UpgradeController Controller { get; }
     public HospitalUi Screen { get; }
 
-    public UpgradeButton Button(UpgradeType type)
-    {
-        foreach (var button in Screen.UpgradeButtons)
-        {
-            if (button._upgradeType == type) return button;
-        }
-        throw new ArgumentOutOfRangeException(nameof(type), type, "no such upgrade button");
-    }
-
     public bool HospitalShown => Screen.Canvas.GameObject.ActiveInHierarchy;
 
     public void Step(int frames = 1) => Ui.Step(frames);
