@@ -27,10 +27,11 @@ public class HospitalUpgradesBench
     {
         _shown = BuildWorld();
         var go = new GameObject("HospitalCamera", _shown);
-        go.Transform.Position = HospitalLayout.Origin + new Vector3(0.3f, 3.35f, 7.6f);
-        go.Transform.Rotation = Rotation.Euler(17f, 192f, 0f);
+        go.Transform.Position = HospitalLayout.Origin + HospitalCameraRig.MainViewPosition;
+        // Part way through the sway, between the ward and the waiting area.
+        go.Transform.Rotation = Rotation.Euler(HospitalCameraRig.MainViewPitch, 192f, 0f);
         _camera = go.AddComponent<Camera>();
-        _camera.FieldOfView = 58f;
+        _camera.FieldOfView = HospitalCameraRig.FieldOfView;
         _eye = go.Transform.Position;
         _frustum = Frustum.FromViewProjection(_camera.ViewProjectionMatrix);
     }

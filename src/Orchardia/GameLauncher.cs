@@ -32,6 +32,7 @@ public static class GameLauncher
             int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
             Log.Info($"orchardia: data in {options.DataDirectory}; seed {seed}{(options.Seed is null ? " (from the clock)" : "")}");
             LogOverrides(options);
+            LinkSettingsFile.LoadFrom(options.DataDirectory);
             using var preferences = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, "preferences.db"));
             return options.Headless ? RunHeadless(options, seed, preferences) : RunWindow(options, seed, preferences);
         }
@@ -46,7 +47,6 @@ public static class GameLauncher
     {
         var size = options.Size ?? new WindowSize(1080, 1920);
         var runner = new HeadlessRunner(seed, width: size.Width, height: size.Height, preferences: preferences);
-        LinkSettingsFile.LoadFrom(options.DataDirectory);
         int frames = options.Frames ?? 0;
         using (GameSession.Start(runner.World, options))
         {
@@ -86,7 +86,6 @@ public static class GameLauncher
         world.Audio.Backend = new RaylibAudioBackend(host.Audio);
         world.Haptics.Backend = host.Shake;
         ExternalLinks.Opener = new SystemLinkOpener();
-        LinkSettingsFile.LoadFrom(options.DataDirectory);
         if (options.Demo)
         {
             DemoScene.Build(world);

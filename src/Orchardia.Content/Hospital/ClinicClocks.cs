@@ -41,11 +41,12 @@ public static class ClinicClocks
         Part(clockObject, "Rim", Primitives.Cylinder(WallClockRadius + 0.05f, 0.07f, 40), Paint.Lit(ClinicPalette.ClockRim, "ClockRim"), new Vector3(0f, 0f, 0.035f), rotation: face);
         Part(clockObject, "Dial", Primitives.Cylinder(WallClockRadius, 0.02f, 40), Paint.Lit(ClinicPalette.ClockFace, "ClockDial"), new Vector3(0f, 0f, 0.075f), rotation: face);
         var ink = Paint.Lit(ClinicPalette.ClockHand, "ClockInk");
-        AddTicks(clockObject, WallClockRadius * 0.84f, 0.088f, ink);
+        var box = Primitives.Box(1f);
+        AddTicks(clockObject, box, WallClockRadius * 0.84f, 0.088f, ink);
         var clock = clockObject.AddComponent<Clock3D>();
-        clock.hoursTransform = AddHand(clockObject, "HourHand", 0.095f, WallClockRadius * 0.5f, 0.045f, ink);
-        clock.minutesTransform = AddHand(clockObject, "MinuteHand", 0.1f, WallClockRadius * 0.75f, 0.03f, ink);
-        clock.secondsTransform = AddHand(clockObject, "SecondHand", 0.105f, WallClockRadius * 0.82f, 0.012f, Paint.Lit(ClinicPalette.SecondHand, "SecondHand"));
+        clock.hoursTransform = AddHand(clockObject, box, "HourHand", 0.095f, WallClockRadius * 0.5f, 0.045f, ink);
+        clock.minutesTransform = AddHand(clockObject, box, "MinuteHand", 0.1f, WallClockRadius * 0.75f, 0.03f, ink);
+        clock.secondsTransform = AddHand(clockObject, box, "SecondHand", 0.105f, WallClockRadius * 0.82f, 0.012f, Paint.Lit(ClinicPalette.SecondHand, "SecondHand"));
         Part(clockObject, "Cap", Primitives.Cylinder(0.03f, 0.02f, 16), Paint.Lit(ClinicPalette.SecondHand, "ClockCap"), new Vector3(0f, 0f, 0.115f), rotation: face);
         return clock;
     }
@@ -80,10 +81,10 @@ public static class ClinicClocks
         Part(clockObject, "Dial", Primitives.Cylinder(0.25f, 0.02f, 36), Paint.Lit(ClinicPalette.ClockFace, "PendulumDial"), dialCentre + new Vector3(0f, 0f, 0.02f), rotation: face);
         var dialGroup = Group(world, clockObject, "DialMarks", dialCentre);
         var ink = Paint.Lit(ClinicPalette.ClockHand, "PendulumInk");
-        AddTicks(dialGroup, 0.2f, 0.032f, ink);
+        AddTicks(dialGroup, box, 0.2f, 0.032f, ink);
         var clock = clockObject.AddComponent<PendulumClock>();
-        clock.hoursTransform = AddHand(dialGroup, "HourHand", 0.04f, 0.12f, 0.035f, ink);
-        clock.minutesTransform = AddHand(dialGroup, "MinuteHand", 0.045f, 0.18f, 0.024f, ink);
+        clock.hoursTransform = AddHand(dialGroup, box, "HourHand", 0.04f, 0.12f, 0.035f, ink);
+        clock.minutesTransform = AddHand(dialGroup, box, "MinuteHand", 0.045f, 0.18f, 0.024f, ink);
         Part(dialGroup, "Cap", Primitives.Cylinder(0.022f, 0.02f, 16), brass, new Vector3(0f, 0f, 0.055f), rotation: face);
 
         var pendulum = Group(world, clockObject, "Pendulum", new Vector3(0f, PendulumPivotHeight, 0.14f));
@@ -95,19 +96,18 @@ public static class ClinicClocks
     }
 
     /// <summary>A hand: an empty pivot <paramref name="depth"/> in front of the dial's centre holding a bar pointing up.</summary>
-    private static Transform AddHand(GameObject clock, string name, float depth, float length, float width, Material material)
+    private static Transform AddHand(GameObject clock, Mesh box, string name, float depth, float length, float width, Material material)
     {
         var pivot = Group(clock.World, clock, name, new Vector3(0f, 0f, depth));
         // A short tail behind the centre, as real hands have.
         float tail = length * 0.15f;
-        Part(pivot, "Bar", Primitives.Box(1f), material, new Vector3(0f, (length - tail) / 2f, 0f), new Vector3(width, length + tail, 0.008f));
+        Part(pivot, "Bar", box, material, new Vector3(0f, (length - tail) / 2f, 0f), new Vector3(width, length + tail, 0.008f));
         return pivot.Transform;
     }
 
     /// <summary>Twelve hour marks round the dial, the quarters longer.</summary>
-    private static void AddTicks(GameObject clock, float radius, float depth, Material material)
+    private static void AddTicks(GameObject clock, Mesh box, float radius, float depth, Material material)
     {
-        var box = Primitives.Box(1f);
         for (int hour = 0; hour < 12; hour++)
         {
             float angle = hour * 30f * MathF.PI / 180f;

@@ -32,16 +32,18 @@ public static class ClinicRoom
     public static GameObject Build(World world, GameObject parent)
     {
         var room = Group(world, parent, "ClinicRoom");
+        var box = Primitives.Box(1f);
         AddFloorAndCeiling(room);
-        AddWalls(room);
-        AddCeilingLights(room);
+        AddWalls(room, box);
+        AddCeilingLights(room, box);
         var leftWall = Group(world, room, "LeftWallFittings", new Vector3(-SideWall, 0f, 0f));
         leftWall.Transform.LocalRotation = FacingFromLeftWall;
         // In the fittings' space +z points into the room and x runs along the wall, against the room's z.
-        AddWindow(leftWall, "FarWindow", -FarWindowZ, 1.7f);
-        AddWindow(leftWall, "NearWindow", -NearWindowZ, 1.5f);
-        AddDoor(leftWall, -DoorZ);
-        AddCrossSign(leftWall, new Vector3(-DoorZ, 2.85f, 0.04f));
+        var puff = Primitives.Sphere(0.5f, 20, 10);
+        AddWindow(leftWall, box, puff, "FarWindow", -FarWindowZ, 1.7f);
+        AddWindow(leftWall, box, puff, "NearWindow", -NearWindowZ, 1.5f);
+        AddDoor(leftWall, box, -DoorZ);
+        AddCrossSign(leftWall, box, new Vector3(-DoorZ, 2.85f, 0.04f));
         return room;
     }
 
@@ -57,13 +59,12 @@ public static class ClinicRoom
             new Vector3(0f, Ceiling, middle), rotation: Rotation.Euler(180f, 0f, 0f));
     }
 
-    private static void AddWalls(GameObject room)
+    private static void AddWalls(GameObject room, Mesh box)
     {
         var lower = Paint.Lit(ClinicPalette.MintWall, "ClinicWallLow");
         var upper = Paint.Lit(ClinicPalette.UpperWall, "ClinicWallHigh");
         var rail = Paint.Lit(ClinicPalette.WallBand, "ClinicRail");
         var skirting = Paint.Lit(ClinicPalette.Skirting, "ClinicSkirting");
-        var box = Primitives.Box(1f);
         float span = SideWall * 2f, depth = FrontEdge - BackWall, middle = (FrontEdge + BackWall) / 2f;
         float upperHeight = Ceiling - RailHeight, upperMiddle = (Ceiling + RailHeight) / 2f;
 
@@ -83,11 +84,10 @@ public static class ClinicRoom
     }
 
     /// <summary>Flush square light panels in two rows, glowing warm white.</summary>
-    private static void AddCeilingLights(GameObject room)
+    private static void AddCeilingLights(GameObject room, Mesh box)
     {
         var rim = Paint.Lit(ClinicPalette.Trim, "LightRim");
         var glow = Paint.Unlit(ClinicPalette.LightPanel, "LightGlow");
-        var box = Primitives.Box(1f);
         for (int row = 0; row < 2; row++)
         {
             float z = row == 0 ? -1.6f : 2.2f;
@@ -101,19 +101,17 @@ public static class ClinicRoom
     }
 
     /// <summary>A white-framed window with a cross of glazing bars over a sky with clouds over a green meadow.</summary>
-    private static void AddWindow(GameObject wall, string name, float along, float width)
+    private static void AddWindow(GameObject wall, Mesh box, Mesh puff, string name, float along, float width)
     {
         const float bottom = 1.25f, height = 1.75f;
         var window = Group(wall.World, wall, name, new Vector3(along, bottom + height / 2f, 0f));
-        var box = Primitives.Box(1f);
         var trim = Paint.Lit(ClinicPalette.Trim, "WindowTrim");
         Part(window, "SkyHigh", box, Paint.Unlit(ClinicPalette.SkyTop, "SkyHigh"), new Vector3(0f, height / 4f, 0.005f), new Vector3(width, height / 2f, 0.01f));
         Part(window, "SkyLow", box, Paint.Unlit(ClinicPalette.SkyLow, "SkyLow"), new Vector3(0f, -height / 4f, 0.005f), new Vector3(width, height / 2f, 0.01f));
         var green = Paint.Unlit(ClinicPalette.Hill, "Meadow");
         Part(window, "Meadow", box, green, new Vector3(0f, -height / 2f + 0.14f, 0.011f), new Vector3(width, 0.28f, 0.01f));
-        Part(window, "Bush", Primitives.Sphere(0.5f, 20, 10), green, new Vector3(width * 0.28f, -height / 2f + 0.3f, 0.012f), new Vector3(0.34f, 0.26f, 0.005f));
+        Part(window, "Bush", puff, green, new Vector3(width * 0.28f, -height / 2f + 0.3f, 0.012f), new Vector3(0.34f, 0.26f, 0.005f));
         var cloud = Paint.Unlit(ClinicPalette.Cloud, "Cloud");
-        var puff = Primitives.Sphere(0.5f, 20, 10);
         Part(window, "Cloud", puff, cloud, new Vector3(-width * 0.22f, height * 0.22f, 0.014f), new Vector3(0.42f, 0.2f, 0.005f));
         Part(window, "Cloud", puff, cloud, new Vector3(-width * 0.12f, height * 0.26f, 0.015f), new Vector3(0.3f, 0.22f, 0.005f));
         Part(window, "Cloud", puff, cloud, new Vector3(width * 0.26f, height * 0.08f, 0.014f), new Vector3(0.36f, 0.16f, 0.005f));
@@ -128,11 +126,10 @@ public static class ClinicRoom
     }
 
     /// <summary>A pale blue door with two raised panels, a round porthole and a brass handle, in a white frame.</summary>
-    private static void AddDoor(GameObject wall, float along)
+    private static void AddDoor(GameObject wall, Mesh box, float along)
     {
         const float width = 1.1f, height = 2.25f;
         var door = Group(wall.World, wall, "Door", new Vector3(along, 0f, 0f));
-        var box = Primitives.Box(1f);
         var trim = Paint.Lit(ClinicPalette.Trim, "DoorTrim");
         var leaf = Paint.Lit(ClinicPalette.Door, "DoorLeaf");
         var panel = Paint.Lit(ClinicPalette.DoorPanel, "DoorPanel");
@@ -148,14 +145,14 @@ public static class ClinicRoom
     }
 
     /// <summary>The medical cross: a red cross on a round white sign with a red rim.</summary>
-    private static void AddCrossSign(GameObject wall, Vector3 position)
+    private static void AddCrossSign(GameObject wall, Mesh box, Vector3 position)
     {
         var sign = Group(wall.World, wall, "MedicalCross", position);
         var red = Paint.Lit(ClinicPalette.CrossRed, "CrossRed");
         var face = Rotation.Euler(90f, 0f, 0f);
         Part(sign, "Backing", Primitives.Cylinder(0.34f, 0.05f, 36), Paint.Lit(ClinicPalette.Trim, "CrossBacking"), new Vector3(0f, 0f, 0.025f), rotation: face);
         Part(sign, "Rim", Primitives.Torus(0.34f, 0.03f, 36, 8), red, new Vector3(0f, 0f, 0.05f), rotation: face);
-        Part(sign, "Bar", Primitives.Box(1f), red, new Vector3(0f, 0f, 0.06f), new Vector3(0.42f, 0.14f, 0.03f));
-        Part(sign, "Post", Primitives.Box(1f), red, new Vector3(0f, 0f, 0.06f), new Vector3(0.14f, 0.42f, 0.03f));
+        Part(sign, "Bar", box, red, new Vector3(0f, 0f, 0.06f), new Vector3(0.42f, 0.14f, 0.03f));
+        Part(sign, "Post", box, red, new Vector3(0f, 0f, 0.06f), new Vector3(0.14f, 0.42f, 0.03f));
     }
 }

@@ -160,7 +160,7 @@ internal static class DecorModels
         kit.Knob(shelf, "Cotton", new Vector3(0.21f, 0.12f, 0.15f), 0.04f, White);
         kit.Disc(shelf, "Lid", new Vector3(0.18f, 0.235f, 0.14f), 0.085f, 0.03f, Pink);
         kit.Post(shelf, "CactusPot", new Vector3(0.42f, 0.025f, 0.14f), 0.07f, 0.1f, Terracotta);
-        Props.Part(shelf, "Cactus", kit.Ball, kit.Lit(Leaf), new Vector3(0.42f, 0.2f, 0.14f), new Vector3(0.1f, 0.2f, 0.1f));
+        kit.Blob(shelf, "Cactus", new Vector3(0.42f, 0.2f, 0.14f), new Vector3(0.1f, 0.2f, 0.1f), Leaf);
         kit.Knob(shelf, "Blossom", new Vector3(0.42f, 0.31f, 0.14f), 0.025f, Pink);
         return shelf;
     }

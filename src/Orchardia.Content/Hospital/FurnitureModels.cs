@@ -54,7 +54,7 @@ internal static class FurnitureModels
         kit.Box(desk, "CrossPost", new Vector3(0f, 0.55f, 0.34f), new Vector3(0.12f, 0.36f, 0.03f), Red);
         AddComputer(kit, desk, new Vector3(-0.55f, 1.06f, -0.1f));
         kit.Disc(desk, "BellBase", new Vector3(0.5f, 1.07f, 0.2f), 0.07f, 0.02f, Charcoal);
-        Props.Part(desk, "Bell", kit.Ball, kit.Lit(Gold), new Vector3(0.5f, 1.1f, 0.2f), new Vector3(0.12f, 0.1f, 0.12f));
+        kit.Blob(desk, "Bell", new Vector3(0.5f, 1.1f, 0.2f), new Vector3(0.12f, 0.1f, 0.12f), Gold);
         kit.Box(desk, "Papers", new Vector3(0.05f, 1.07f, 0.05f), new Vector3(0.3f, 0.02f, 0.22f), White, Rotation.Euler(0f, 12f, 0f));
         return desk;
     }
@@ -150,7 +150,7 @@ internal static class FurnitureModels
     public static GameObject CoffeeTable(ModelKit kit, GameObject parent, Vector3 at)
     {
         var table = ModelKit.Group(parent, "CoffeeTable", at);
-        Props.Part(table, "Top", kit.Cube, kit.Lit(Wood), new Vector3(0f, 0.4f, 0f), new Vector3(1.1f, 0.06f, 0.6f));
+        kit.Box(table, "Top", new Vector3(0f, 0.4f, 0f), new Vector3(1.1f, 0.06f, 0.6f), Wood);
         for (int i = 0; i < 4; i++)
         {
             var foot = new Vector3((i & 1) == 0 ? -0.45f : 0.45f, 0f, (i & 2) == 0 ? -0.22f : 0.22f);
@@ -158,7 +158,7 @@ internal static class FurnitureModels
         }
         kit.Box(table, "Magazine", new Vector3(-0.3f, 0.44f, 0.05f), new Vector3(0.26f, 0.02f, 0.34f), Coral, Rotation.Euler(0f, 15f, 0f));
         kit.Box(table, "Magazine", new Vector3(-0.22f, 0.46f, 0f), new Vector3(0.26f, 0.02f, 0.34f), Sky, Rotation.Euler(0f, -10f, 0f));
-        Props.Part(table, "Bowl", kit.Ball, kit.Lit(White), new Vector3(0.25f, 0.46f, 0f), new Vector3(0.34f, 0.14f, 0.34f));
+        kit.Blob(table, "Bowl", new Vector3(0.25f, 0.46f, 0f), new Vector3(0.34f, 0.14f, 0.34f), White);
         kit.Knob(table, "Apple", new Vector3(0.2f, 0.54f, 0.02f), 0.07f, Red);
         kit.Knob(table, "Orange", new Vector3(0.31f, 0.54f, -0.03f), 0.07f, Orange);
         kit.Knob(table, "Lime", new Vector3(0.26f, 0.55f, 0.08f), 0.06f, Lime);
@@ -236,7 +236,7 @@ internal static class FurnitureModels
         {
             var stool = new Vector3(side * 0.5f, 0f, 0.15f);
             kit.Post(corner, "StoolStem", stool, 0.06f, 0.2f, Cream);
-            Props.Part(corner, "StoolCap", kit.Ball, kit.Lit(side < 0 ? Red : Blue), stool + new Vector3(0f, 0.24f, 0f), new Vector3(0.3f, 0.14f, 0.3f));
+            kit.Blob(corner, "StoolCap", stool + new Vector3(0f, 0.24f, 0f), new Vector3(0.3f, 0.14f, 0.3f), side < 0 ? Red : Blue);
         }
         var blocks = new[] { Red, Blue, Lime, Orange };
         for (int i = 0; i < blocks.Length; i++)
@@ -246,8 +246,8 @@ internal static class FurnitureModels
         }
         var ball = ModelKit.Group(corner, "BeachBall", new Vector3(0.42f, 0.14f, -0.4f));
         kit.Knob(ball, "Ball", Vector3.Zero, 0.14f, White);
-        Props.Part(ball, "StripeRed", kit.Ball, kit.Lit(Red), Vector3.Zero, new Vector3(0.285f, 0.285f, 0.12f));
-        Props.Part(ball, "StripeBlue", kit.Ball, kit.Lit(Blue), Vector3.Zero, new Vector3(0.12f, 0.285f, 0.285f));
+        kit.Blob(ball, "StripeRed", Vector3.Zero, new Vector3(0.285f, 0.285f, 0.12f), Red);
+        kit.Blob(ball, "StripeBlue", Vector3.Zero, new Vector3(0.12f, 0.285f, 0.285f), Blue);
         return corner;
     }
 

@@ -30,8 +30,9 @@ public static class HospitalScene
             var wallClock = ClinicClocks.BuildWallClock(world, room);
             var pendulumClock = ClinicClocks.BuildPendulumClock(world, room);
             var (camera, blender, mainView, cameraController, particles) = HospitalCameraRig.Build(world, root);
+            ModelKit.SetLayer(root, HospitalLayout.Layer);
+            // The upgrades put their own objects on the layer.
             HospitalUpgrades.Build(world, root);
-            SetLayerRecursively(root, HospitalLayout.Layer);
 
             var ui = HospitalUiBuilder.Build(world);
             ui.Canvas.SortingOrder = CanvasSortingOrder;
@@ -61,12 +62,5 @@ public static class HospitalScene
         controller._settingsButton = ui.SettingsButton;
         controller._settingsPopup = ui.SettingsPopup;
         controller._upgradeCanvas = ui.Canvas;
-    }
-
-    private static void SetLayerRecursively(GameObject gameObject, int layer)
-    {
-        gameObject.Layer = layer;
-        var transform = gameObject.Transform;
-        for (int i = 0; i < transform.ChildCount; i++) SetLayerRecursively(transform.GetChild(i).GameObject, layer);
     }
 }

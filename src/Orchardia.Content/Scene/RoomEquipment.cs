@@ -33,16 +33,15 @@ public static class RoomEquipment
         AddAnaesthesiaCart(parent, box, steel);
         AddTrolley(parent, box, steel);
         AddCounter(parent, box, steel);
-        AddDripStand(parent, steel);
+        AddDripStand(parent, box, steel);
     }
 
     /// <summary>A drip stand on a star of casters, a clear bag of pale fluid on its hook and the line curling down from it.</summary>
-    private static void AddDripStand(GameObject parent, Material steel)
+    private static void AddDripStand(GameObject parent, Mesh box, Material steel)
     {
         var stand = Group(parent.World, parent, "DripStand", DripStandPlace);
         const float height = 2f;
         var caster = Paint.Lit(DressingPalette.TableBase, "DripCaster");
-        var leg = Primitives.Box(1f);
         var wheel = Primitives.Sphere(0.04f, 10, 6);
         Part(stand, "Pole", Primitives.Cylinder(0.022f, height, 10), steel, new Vector3(0f, height / 2f + 0.08f, 0f));
         for (int i = 0; i < 5; i++)
@@ -50,7 +49,7 @@ public static class RoomEquipment
             float angle = i * 72f;
             var foot = Group(stand.World, stand, "Foot", new Vector3(0f, 0.08f, 0f));
             foot.Transform.LocalRotation = Rotation.Euler(0f, angle, 0f);
-            Part(foot, "Leg", leg, steel, new Vector3(0.15f, 0f, 0f), new Vector3(0.3f, 0.03f, 0.04f));
+            Part(foot, "Leg", box, steel, new Vector3(0.15f, 0f, 0f), new Vector3(0.3f, 0.03f, 0.04f));
             Part(foot, "Caster", wheel, caster, new Vector3(0.3f, -0.04f, 0f));
         }
         float top = height + 0.08f;
@@ -81,14 +80,14 @@ public static class RoomEquipment
         }
         Part(cart, "Shelf", box, steel, new Vector3(0f, 1.17f, -0.04f), new Vector3(1.05f, 0.05f, 0.82f));
         Part(cart, "Panel", box, cream, new Vector3(0f, 1.5f, 0.16f), new Vector3(0.9f, 0.62f, 0.34f));
-        AddGauges(cart, trim);
+        AddGauges(cart, box, trim);
         AddBellows(cart);
         AddVaporisers(cart, box);
         AddCasters(cart, 0.42f, 0.3f);
-        AddMonitorArm(cart, steel);
+        AddMonitorArm(cart, box, steel);
     }
 
-    private static void AddGauges(GameObject cart, Material trim)
+    private static void AddGauges(GameObject cart, Mesh box, Material trim)
     {
         var face = Rotation.Euler(90f, 0f, 0f);
         var ring = Paint.Lit(DressingPalette.GaugeRing, "GaugeRing");
@@ -99,9 +98,9 @@ public static class RoomEquipment
             var gauge = Group(cart.World, cart, "Gauge", new Vector3(-0.27f + i * 0.27f, 1.6f, -0.01f));
             Part(gauge, "Ring", Primitives.Cylinder(0.1f, 0.04f, 24), i == 1 ? trim : ring, Vector3.Zero, rotation: face);
             Part(gauge, "Face", Primitives.Cylinder(0.08f, 0.05f, 24), white, new Vector3(0f, 0f, -0.005f), rotation: face);
-            Part(gauge, "Needle", Primitives.Box(1f), needle, new Vector3(0.015f, 0.02f, -0.035f), new Vector3(0.014f, 0.08f, 0.01f), Rotation.Euler(0f, 0f, -35f + i * 30f));
+            Part(gauge, "Needle", box, needle, new Vector3(0.015f, 0.02f, -0.035f), new Vector3(0.014f, 0.08f, 0.01f), Rotation.Euler(0f, 0f, -35f + i * 30f));
         }
-        Part(cart, "Knobs", Primitives.Box(1f), trim, new Vector3(0f, 1.32f, -0.01f), new Vector3(0.7f, 0.06f, 0.02f));
+        Part(cart, "Knobs", box, trim, new Vector3(0f, 1.32f, -0.01f), new Vector3(0.7f, 0.06f, 0.02f));
     }
 
     /// <summary>A folding blue bellows in a clear housing on the shelf's left.</summary>
@@ -134,13 +133,12 @@ public static class RoomEquipment
     }
 
     /// <summary>The cart's patient monitor on a jointed arm from the panel's top, turned towards the table.</summary>
-    private static void AddMonitorArm(GameObject cart, Material steel)
+    private static void AddMonitorArm(GameObject cart, Mesh box, Material steel)
     {
         var arm = new[] { new Vector3(0.3f, 1.8f, 0.2f), new Vector3(0.3f, 2.05f, 0.2f), new Vector3(0.45f, 2.12f, -0.1f) };
         Part(cart, "Arm", Primitives.Tube(arm, 0.035f, 10), steel, Vector3.Zero);
         var screen = Group(cart.World, cart, "ArmMonitor", new Vector3(0.5f, 2.12f, -0.16f));
         screen.Transform.LocalRotation = Rotation.Euler(8f, 12f, 0f);
-        var box = Primitives.Box(1f);
         Part(screen, "Body", box, Paint.Lit(RoomPalette.MonitorBody, "ArmMonitorBody"), Vector3.Zero, new Vector3(0.62f, 0.44f, 0.1f));
         Part(screen, "Glass", box, Paint.Unlit(RoomPalette.MonitorScreen, "ArmMonitorGlass"), new Vector3(0f, 0f, -0.055f), new Vector3(0.54f, 0.36f, 0.01f));
         // Three traces in the usual colours: heart green, oxygen blue, breath yellow.
@@ -189,7 +187,7 @@ public static class RoomEquipment
         for (int i = 0; i < 4; i++) Part(trolley, "Instrument", box, i % 2 == 0 ? chrome : handle, new Vector3(0.12f + i * 0.06f, shelfTop + 0.012f, 0.18f), new Vector3(0.025f, 0.02f, 0.26f));
         var bottle = Group(trolley.World, trolley, "SprayBottle", new Vector3(0.36f, shelfTop, 0.14f));
         Part(bottle, "Body", Primitives.Cylinder(0.05f, 0.2f, 14), Paint.Lit(DressingPalette.Soap, "Disinfectant"), new Vector3(0f, 0.1f, 0f));
-        Part(bottle, "Cap", Primitives.Box(1f), Paint.Lit(Color.White, "BottleCap"), new Vector3(0f, 0.23f, 0f), new Vector3(0.05f, 0.06f, 0.08f));
+        Part(bottle, "Cap", box, Paint.Lit(Color.White, "BottleCap"), new Vector3(0f, 0.23f, 0f), new Vector3(0.05f, 0.06f, 0.08f));
     }
 
     /// <summary>White base cabinets along the back wall with a steel scrub sink, a tall tap and a soap dispenser.</summary>
@@ -208,10 +206,10 @@ public static class RoomEquipment
             Part(counter, "Door", box, door, new Vector3(x, height / 2f - 0.03f, -depth / 2f - 0.01f), new Vector3(width / 3f - 0.06f, height - 0.16f, 0.02f));
             Part(counter, "Handle", box, handle, new Vector3(x, height - 0.2f, -depth / 2f - 0.03f), new Vector3(0.22f, 0.035f, 0.03f));
         }
-        AddSink(counter, height + 0.04f);
+        AddSink(counter, box, height + 0.04f);
     }
 
-    private static void AddSink(GameObject counter, float top)
+    private static void AddSink(GameObject counter, Mesh box, float top)
     {
         var sink = Group(counter.World, counter, "ScrubSink", new Vector3(-0.35f, top, 0.02f));
         var basinProfile = new[] { new Vector2(0f, -0.02f), new Vector2(0.3f, -0.02f), new Vector2(0.36f, 0.02f), new Vector2(0.33f, 0.02f), new Vector2(0.27f, -0.005f), new Vector2(0f, -0.005f) };
@@ -219,7 +217,7 @@ public static class RoomEquipment
         var tap = new[] { new Vector3(0f, 0f, 0.26f), new Vector3(0f, 0.42f, 0.26f), new Vector3(0f, 0.52f, 0.16f), new Vector3(0f, 0.44f, 0.04f) };
         Part(sink, "Tap", Primitives.Tube(tap, 0.025f, 10), Paint.Lit(DressingPalette.Tap, "Tap", metallic: 0.8f), Vector3.Zero);
         var dispenser = Group(sink.World, sink, "SoapDispenser", new Vector3(0.55f, 0.55f, 0.28f));
-        Part(dispenser, "Body", Primitives.Box(1f), Paint.Lit(Color.White, "Dispenser"), Vector3.Zero, new Vector3(0.16f, 0.26f, 0.1f));
-        Part(dispenser, "Window", Primitives.Box(1f), Paint.Lit(DressingPalette.Soap, "SoapWindow"), new Vector3(0f, 0.02f, -0.052f), new Vector3(0.1f, 0.12f, 0.01f));
+        Part(dispenser, "Body", box, Paint.Lit(Color.White, "Dispenser"), Vector3.Zero, new Vector3(0.16f, 0.26f, 0.1f));
+        Part(dispenser, "Window", box, Paint.Lit(DressingPalette.Soap, "SoapWindow"), new Vector3(0f, 0.02f, -0.052f), new Vector3(0.1f, 0.12f, 0.01f));
     }
 }

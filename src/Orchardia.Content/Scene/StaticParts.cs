@@ -60,8 +60,7 @@ public static class StaticParts
     private static void AddBatch(GameObject root, Material material, List<(Mesh, Matrix4x4)> batch)
     {
         string name = BatchPrefix + material.Name;
-        var renderer = Props.Part(root, name, MeshEditing.Merge(name, batch), material, Vector3.Zero);
-        renderer.CastShadows = false;
+        Props.Part(root, name, MeshEditing.Merge(name, batch), material, Vector3.Zero);
     }
 
     /// <summary>Whether nothing between the part and the root (the part included) runs a behaviour of its own or has a blend shape.</summary>

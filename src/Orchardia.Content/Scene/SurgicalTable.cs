@@ -28,7 +28,7 @@ public static class SurgicalTable
         var steel = Paint.Lit(RoomPalette.Steel, "TableSteel", metallic: 0.75f);
         AddPads(table, box);
         AddFrame(table, box, steel);
-        AddRail(table, steel);
+        AddRail(table, box, steel);
         AddSheet(table, box);
         AddStand(table, box, steel);
         return table;
@@ -97,17 +97,16 @@ public static class SurgicalTable
     }
 
     /// <summary>A round steel rail on short posts along the front edge, where the camera sees it.</summary>
-    private static void AddRail(GameObject table, Material steel)
+    private static void AddRail(GameObject table, Mesh box, Material steel)
     {
         float z = -TableSize.Z / 2f - 0.07f, y = -PadHeight / 2f - 0.02f;
         var rail = Group(table.World, table, "AccessoryRail", new Vector3(0f, y, z));
         var path = new[] { new Vector3(-TableSize.X / 2f + 0.15f, 0f, 0f), new Vector3(TableSize.X / 2f - 0.15f, 0f, 0f) };
         Part(rail, "Bar", Primitives.Tube(path, 0.028f, 12), steel, Vector3.Zero);
-        var post = Primitives.Box(1f);
         for (int i = 0; i < 4; i++)
         {
             float x = -TableSize.X / 2f + 0.35f + i * (TableSize.X - 0.7f) / 3f;
-            Part(rail, "Post", post, steel, new Vector3(x, 0f, 0.04f), new Vector3(0.05f, 0.05f, 0.08f));
+            Part(rail, "Post", box, steel, new Vector3(x, 0f, 0.04f), new Vector3(0.05f, 0.05f, 0.08f));
         }
     }
 
