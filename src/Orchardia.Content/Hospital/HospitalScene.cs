@@ -15,9 +15,6 @@ namespace Orchardia.Content.Hospital;
 /// </summary>
 public static class HospitalScene
 {
-    /// <summary>The hospital canvas's sorting order, below the in-game canvas's 0.</summary>
-    public const int CanvasSortingOrder = -10;
-
     /// <summary>Builds the hospital into <paramref name="world"/>; call it inside the scene's assembly scope, after the level manager exists.</summary>
     public static HospitalParts Build(World world)
     {
@@ -34,9 +31,11 @@ public static class HospitalScene
             // The upgrades put their own objects on the layer.
             HospitalUpgrades.Build(world, root);
 
+            // The screen's canvas sorts itself below the in-game canvas.
             var ui = HospitalUiBuilder.Build(world);
-            ui.Canvas.SortingOrder = CanvasSortingOrder;
-            Wire(controller, blender, particles, ui);
+            ui.ConnectTo(controller);
+            controller.cameraBlender = blender;
+            controller._cameraParticles = particles;
             return new HospitalParts
             {
                 Root = root,
@@ -52,15 +51,5 @@ public static class HospitalScene
                 Ui = ui,
             };
         }
-    }
-
-    private static void Wire(UpgradeController controller, CameraBlender blender, GameObject particles, HospitalUi ui)
-    {
-        controller.cameraBlender = blender;
-        controller._cameraParticles = particles;
-        controller._loadLevelButton = ui.PlayButton;
-        controller._settingsButton = ui.SettingsButton;
-        controller._settingsPopup = ui.SettingsPopup;
-        controller._upgradeCanvas = ui.Canvas;
     }
 }
