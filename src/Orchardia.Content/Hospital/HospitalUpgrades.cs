@@ -1,5 +1,7 @@
+using Orchardia.Content.Scene;
 using Orchardia.Engine;
 using Orchardia.Engine.Logging;
+using Orchardia.Hospital;
 
 namespace Orchardia.Content.Hospital;
 
@@ -22,6 +24,22 @@ public static class HospitalUpgrades
         StationUpgrades.Build(kit, root);
         DecorUpgrades.Build(kit, root);
         FurnitureUpgrades.Build(kit, root);
-        for (int i = firstNew; i < root.Transform.ChildCount; i++) ModelKit.SetLayer(root.Transform.GetChild(i).GameObject, HospitalLayout.Layer);
+        int built = root.Transform.ChildCount;
+        for (int i = firstNew; i < built; i++) JoinStillParts(root.Transform.GetChild(i).GameObject);
+        for (int i = firstNew; i < built; i++) ModelKit.SetLayer(root.Transform.GetChild(i).GameObject, HospitalLayout.Layer);
+    }
+
+    /// <summary>
+    /// Each revealed object moves as a whole, so its still parts can draw as one mesh per material: a few
+    /// draws per piece of furniture instead of one per box.
+    /// </summary>
+    private static void JoinStillParts(GameObject level)
+    {
+        var component = level.GetComponent<UpgradeBaseComponent>();
+        if (component is null) return;
+        foreach (var model in component.activeObjects)
+        {
+            if (model is not null) StaticParts.Join(model);
+        }
     }
 }
