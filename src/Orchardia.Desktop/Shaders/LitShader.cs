@@ -3,15 +3,7 @@ namespace Orchardia.Desktop.Shaders;
 /// <summary>Lit: texture times colour, shaded by the shared light rig.</summary>
 internal static class LitShader
 {
-    public const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec2 fragMeshCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-
-        uniform sampler2D texture0;
+    public const string Fragment = SurfaceVertexShader.FragmentInputs + """
         uniform vec4 _Color = vec4(1.0, 1.0, 1.0, 1.0);
         uniform float _Opacity = 1.0;
         uniform vec4 _ColorMultiply = vec4(1.0, 1.0, 1.0, 1.0);

@@ -6,15 +6,7 @@ namespace Orchardia.Desktop.Shaders;
 /// </summary>
 internal static class PaintableShader
 {
-    public const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec2 fragMeshCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-
-        uniform sampler2D texture0;
+    public const string Fragment = SurfaceVertexShader.FragmentInputs + """
         uniform sampler2D texture1;
         uniform vec4 _Color = vec4(1.0, 1.0, 1.0, 1.0);
         uniform float _Opacity = 1.0;

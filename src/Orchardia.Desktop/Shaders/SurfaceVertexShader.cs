@@ -3,6 +3,19 @@ namespace Orchardia.Desktop.Shaders;
 /// <summary>The vertex stage shared by Lit, Paintable and XRay: world position and normal for lighting, uv with offset and scale.</summary>
 internal static class SurfaceVertexShader
 {
+    /// <summary>The head of every fragment stage drawn after this vertex stage: its outputs, read as inputs, and the texture.</summary>
+    public const string FragmentInputs = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec2 fragMeshCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+
+        uniform sampler2D texture0;
+
+        """;
+
     public const string Code = """
         #version 330
         in vec3 vertexPosition;

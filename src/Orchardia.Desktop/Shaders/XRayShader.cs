@@ -3,15 +3,7 @@ namespace Orchardia.Desktop.Shaders;
 /// <summary>XRay: a translucent shell, faint where it faces the camera and bright at its silhouette.</summary>
 internal static class XRayShader
 {
-    public const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec2 fragMeshCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-
-        uniform sampler2D texture0;
+    public const string Fragment = SurfaceVertexShader.FragmentInputs + """
         uniform vec3 viewPos;
         uniform vec4 _Color = vec4(0.45, 0.8, 1.0, 1.0);
         uniform float _Opacity = 1.0;
