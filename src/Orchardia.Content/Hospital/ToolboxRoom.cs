@@ -6,6 +6,7 @@ using Orchardia.Engine.Cameras;
 using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.Particles;
 using Orchardia.Engine.Rendering;
+using Orchardia.Engine.UI.Icons;
 using Orchardia.Hospital.Toolbox;
 using static Orchardia.Content.Scene.Props;
 
@@ -42,14 +43,14 @@ public static class ToolboxRoom
     /// <summary>The largest side of a tool on its spot.</summary>
     public const float ToolSize = 0.66f;
 
-    public const float CloseUpDistance = 1.5f;
+    public const float CloseUpDistance = 2.6f;
     public const float CloseUpFieldOfView = 40f;
 
     /// <summary>The overview's place: at the open front of the room, level with the board's middle.</summary>
     public static readonly Vector3 OverviewPosition = new(CentreX, 2.3f, 1.3f);
 
-    /// <summary>The radius of the glow disc at scale 1; unlocked tools show it at scale 2.</summary>
-    public const float GlowRadius = 0.21f;
+    /// <summary>The side of the glow's square at scale 1; unlocked tools show it at scale 2.</summary>
+    public const float GlowSize = 0.48f;
 
     public static readonly Color Wall = new(1f, 0.93f, 0.8f);
     public static readonly Color Board = new(0.93f, 0.8f, 0.6f);
@@ -61,6 +62,8 @@ public static class ToolboxRoom
 
     /// <summary>The one flat grey-blue look of every locked tool.</summary>
     public static readonly Color LockedColour = new(0.56f, 0.62f, 0.76f);
+
+    private static readonly Lazy<Texture2D> GlowTexture = new(() => IconFactory.Render(IconKind.SoftBlob, 128));
 
     /// <summary>Builds the room under the hospital root with a toolbox controller wired to its tools, cameras and locked material.</summary>
     public static ToolboxController Build(World world, GameObject hospitalRoot)
@@ -114,7 +117,7 @@ public static class ToolboxRoom
     {
         var size = new Vector2(Columns * CellSize.X + 0.3f, Rows * CellSize.Y + 0.3f);
         float middle = LowestRow + (Rows - 1) * CellSize.Y / 2f;
-        kit.Box(board, "Frame", new Vector3(0f, middle, -0.06f), new Vector3(size.X + 0.16f, size.Y + 0.16f, 0.08f), BoardFrame);
+        kit.Panel(board, "Frame", new Vector3(0f, middle, -0.06f), new Vector3(size.X + 0.16f, size.Y + 0.16f, 0.08f), BoardFrame);
         kit.Panel(board, "Board", new Vector3(0f, middle, -0.01f), new Vector3(size.X, size.Y, 0.04f), Board);
         // Rows of peg holes between the spots give the board its pegboard look.
         var hole = Paint.Lit(BoardFrame, "PegHole");
@@ -192,14 +195,15 @@ public static class ToolboxRoom
         return model.Parts.Count == 0 ? (Vector3.Zero, Vector3.Zero) : (min, max);
     }
 
-    /// <summary>A soft golden disc behind the tool; it starts hidden at scale 0 and grows to 2 when the tool is unlocked.</summary>
+    /// <summary>A soft golden glow behind the tool; it starts hidden at scale 0 and grows to 2 when the tool is unlocked.</summary>
     private static GameObject AddGlow(GameObject spot)
     {
         var glow = Group(spot.World, spot, "Glow", new Vector3(0f, 0f, 0.075f));
         var material = Paint.Unlit(GlowColour, "ToolGlow");
-        material.SetFloat(Material.OpacityProperty, 0.75f);
-        Part(glow, "Disc", Primitives.Cylinder(0.5f, 1f, 28), material, Vector3.Zero,
-            new Vector3(GlowRadius * 2f, 0.004f, GlowRadius * 2f), Rotation.Euler(90f, 0f, 0f));
+        material.MainTexture = GlowTexture.Value;
+        material.Transparent = true;
+        // The quad faces −z; turned round it faces the room's cameras.
+        Part(glow, "Halo", Primitives.Quad(GlowSize, GlowSize), material, Vector3.Zero, rotation: Rotation.Euler(0f, 180f, 0f));
         glow.Transform.LocalScale = Vector3.Zero;
         glow.SetActive(false);
         return glow;

@@ -42,6 +42,8 @@ public sealed partial class PlayerBot
 
     private void AnswerPopup(NewItemUnlockPopup popup)
     {
+        // A player reads the popup first: its intro has played once the continue text has faded in.
+        if (!popup.HasSettled) return;
         if (Options.NewItem == NewItemChoice.TakeWithAd)
         {
             if (Usable(popup._getItButton) && PressWhenSettled(popup._getItButton!, "get it")) ToolsTaken++;

@@ -75,6 +75,9 @@ public class NewItemUnlockPopup : Behaviour
     /// <summary>True while the popup is on screen.</summary>
     public bool IsOpen => GameObject.ActiveSelf;
 
+    /// <summary>True once the intro has played: the continue button's text has fully faded in.</summary>
+    public bool HasSettled => IsOpen && (TextOf(_tapToContinueButton)?.Color.A ?? 1f) >= 1f;
+
     /// <summary>The back action: passes, as the continue button does, unless an ad for the tool is on its way. True when it closed the popup.</summary>
     public bool Back()
     {

@@ -101,8 +101,8 @@ public static class NewItemUnlockPopupBuilder
         var face = Panel(place, Green, 60f, 18f);
         var button = place.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        Icon(place, "Video", IconKind.Video, new Vector2(0f, 0.5f), new Vector2(120f, 10f), 130f);
-        popup.getItText = Label(place, "Label", NewItemUnlockPopup.GetItLabel, Centre, new Vector2(60f, 10f), new Vector2(400f, 160f), 100f);
+        Icon(place, "Video", IconKind.Video, new Vector2(0f, 0.5f), new Vector2(105f, 10f), 120f);
+        popup.getItText = Label(place, "Label", NewItemUnlockPopup.GetItLabel, Centre, new Vector2(75f, 10f), new Vector2(360f, 150f), 96f);
         popup._getItButton = button;
     }
 
