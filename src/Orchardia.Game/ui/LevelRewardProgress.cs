@@ -19,12 +19,16 @@ public class LevelRewardProgress : Behaviour
     public const float FillDelaySeconds = 0.3f;
     public const float FillSeconds = 1f;
     public const string NewItemText = "NEW ITEM!";
+    public const string NextToolText = "NEXT TOOL";
 
     public Image? _picture;
     public Image? _pictureFill;
     public Image? _barFill;
     public Text? _percentText;
     public GameObject? _newItemLabel;
+
+    /// <summary>"NEXT TOOL" over the bar; "NEW ITEM!" takes its place once the tool is complete.</summary>
+    public Text? _caption;
 
     /// <summary>The tool the last completed level works towards; None when it names none.</summary>
     public EItem Item { get; private set; }
@@ -57,7 +61,7 @@ public class LevelRewardProgress : Behaviour
     /// <summary>Builds the strip inside <paramref name="panel"/> at <paramref name="position"/> from its middle.</summary>
     public static LevelRewardProgress Build(RectTransform panel, Vector2 position)
     {
-        var rect = Place(panel, "RewardProgress", Centre, position, new Vector2(700f, 170f));
+        var rect = Place(panel, "RewardProgress", Centre, position, new Vector2(700f, 160f));
         Panel(rect, Cream, 50f, 12f).RaycastTarget = false;
         var progress = rect.GameObject.AddComponent<LevelRewardProgress>();
         var frame = Place(rect, "PictureFrame", new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(136f, 136f));
@@ -68,10 +72,12 @@ public class LevelRewardProgress : Behaviour
         progress._pictureFill.FillMethod = FillMethod.Vertical;
         progress._pictureFill.FillOrigin = FillOrigin.Bottom;
 
-        var caption = Label(rect, "Caption", "NEXT TOOL", new Vector2(0f, 0.5f), new Vector2(420f, 36f), new Vector2(400f, 56f), 42f);
+        // Left-anchored: the caption and the bar start 190 from the strip's left edge and end 50 before its right.
+        var caption = Label(Rect(rect, "Caption", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(190f, 34f), new Vector2(460f, 56f)), NextToolText, 42f);
         caption.Color = new Color(0.36f, 0.3f, 0.48f);
         caption.OutlineWidth = 0f;
-        var bar = Place(rect, "Bar", new Vector2(0f, 0.5f), new Vector2(420f, -34f), new Vector2(440f, 60f));
+        progress._caption = caption;
+        var bar = Rect(rect, "Bar", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(190f, -30f), new Vector2(460f, 60f));
         Panel(bar, new Color(0.82f, 0.78f, 0.88f), 30f, 0f).RaycastTarget = false;
         var fill = Stretch(bar, "Fill").GameObject.AddComponent<Image>();
         fill.Color = Green;
@@ -83,8 +89,8 @@ public class LevelRewardProgress : Behaviour
         fill.RaycastTarget = false;
         progress._barFill = fill;
         progress._percentText = Label(Stretch(bar, "Percent"), "0%", 44f);
-        var label = Label(rect, "NewItem", NewItemText, new Vector2(0f, 0.5f), new Vector2(90f, -78f), new Vector2(220f, 60f), 44f);
-        label.Color = Gold;
+        var label = Label(Rect(rect, "NewItem", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(190f, 34f), new Vector2(460f, 60f)), NewItemText, 50f);
+        label.Color = Orange;
         progress._newItemLabel = label.GameObject;
         label.GameObject.SetActive(false);
         return progress;
@@ -100,7 +106,7 @@ public class LevelRewardProgress : Behaviour
         Show(From);
         _fill.Kill();
         _fill = World.Tweens.Value(From, To, FillSeconds, Show).SetDelay(FillDelaySeconds).SetTarget(this)
-            .OnComplete(() => SetShown(_newItemLabel, To >= 1f));
+            .OnComplete(ShowCompletion);
     }
 
     protected override void OnDisable() => _fill.Kill();
@@ -113,6 +119,7 @@ public class LevelRewardProgress : Behaviour
         From = Item == EItem.None ? 0f : Math.Min(PreviousShare(levelNumber, Item), To);
         GameObject.SetActive(Item != EItem.None);
         SetShown(_newItemLabel, false);
+        SetShown(_caption, true);
         if (Item == EItem.None) return;
         var glyph = StageIcons.Get(StageOf(Item), 128);
         if (_picture is not null) _picture.Sprite = glyph;
@@ -132,6 +139,13 @@ public class LevelRewardProgress : Behaviour
         return share >= 1f ? 0f : Math.Clamp(share, 0f, 1f);
     }
 
+    private void ShowCompletion()
+    {
+        bool complete = To >= 1f;
+        SetShown(_newItemLabel, complete);
+        SetShown(_caption, !complete);
+    }
+
     private void Show(float share)
     {
         if (_pictureFill is not null) _pictureFill.FillAmount = share;
@@ -147,6 +161,11 @@ public class LevelRewardProgress : Behaviour
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;
+    }
+
+    private static void SetShown(Component? component, bool shown)
+    {
+        if (component.Exists()) component!.GameObject.SetActive(shown);
     }
 
     private static void SetShown(GameObject? gameObject, bool shown)
