@@ -47,7 +47,7 @@ public static class ToolboxRoom
     public const float CloseUpFieldOfView = 40f;
 
     /// <summary>The overview's place: at the open front of the room, level with the board's middle.</summary>
-    public static readonly Vector3 OverviewPosition = new(CentreX, 2.3f, 1.3f);
+    public static readonly Vector3 OverviewPosition = new(CentreX, 2.3f, 2f);
 
     /// <summary>The side of the glow's square at scale 1; unlocked tools show it at scale 2.</summary>
     public const float GlowSize = 0.48f;

@@ -16,7 +16,7 @@ public sealed class BotOptions
     public NewItemChoice NewItem { get; init; } = NewItemChoice.TakeWithAd;
 
     /// <summary>Seconds the bot looks at the toolbox room once its back button shows, before it leaves.</summary>
-    public float ToolboxLookSeconds { get; init; } = 1f;
+    public float ToolboxLookSeconds { get; init; } = 2f;
 
     /// <summary>In the hospital, buy the cheapest upgrade the coins pay for before pressing play.</summary>
     public bool BuyUpgrades { get; init; } = true;

@@ -103,11 +103,17 @@ public class ToolboxControllerTests
         Assert.Equal(Constants.TOOL_DISPLAY_LAYER, skin.Transform.GetChild(0).GameObject.Layer);
         Assert.Equal("Scalpel skin 2 (toolbox)", skin.GetComponentInChildren<Orchardia.Engine.Rendering.Renderer>()!.SharedMaterial!.Name);
         Assert.Equal(ToolboxItem.GlowScale, scalpel._gradientObj!.Transform.LocalScale);
-        // A tool without a skin list keeps its own model, in its own material.
-        using var band = new ToolboxRig("[8]");
-        band.Step();
-        Assert.Same(band.Items[EItem.BandAid].GameObject, band.ShownModel(EItem.BandAid));
-        Assert.Same(band.OwnMaterials[EItem.BandAid], band.Items[EItem.BandAid].GetComponentInChildren<Orchardia.Engine.Rendering.Renderer>()!.SharedMaterial);
+    }
+
+    [Fact]
+    public void An_unlocked_tool_without_a_skin_list_keeps_its_own_model_in_its_own_material()
+    {
+        using var rig = new ToolboxRig("[8]");
+        rig.Step();
+
+        Assert.Same(rig.Items[EItem.BandAid].GameObject, rig.ShownModel(EItem.BandAid));
+        Assert.True(rig.Items[EItem.BandAid].GameObject.ActiveSelf);
+        Assert.Same(rig.OwnMaterials[EItem.BandAid], rig.Items[EItem.BandAid].GetComponentInChildren<Orchardia.Engine.Rendering.Renderer>()!.SharedMaterial);
     }
 
     [Fact]
