@@ -32,6 +32,9 @@ public sealed class ToolboxSceneTests
             Assert.False(item._particles!.ActiveSelf);
             Assert.True(run.Hospital.PopupStage.Holders.ContainsKey(item.ItemType), $"the popup cannot present {item.ItemType}");
         }
+        // The band-aid has skins for the room and the popup but is never created on the tray.
+        Assert.NotNull(run.Scene.ToolManager.GetOwndItem(EItem.BandAid)?.toolboxPrefab);
+        Assert.DoesNotContain(run.World.Objects, o => !o.IsDestroyed && o.GetComponent<ToolRegistration>() is { tool: EItem.BandAid });
         Assert.Equal(HospitalLayout.Layer, toolbox._toolboxCamera!.GameObject.Layer);
         Assert.Same(run.Hospital.Ui.UpgradePanel, toolbox._upgradeUIPanel);
         Assert.Same(run.Hospital.Ui.BackButton, toolbox._backButton);
