@@ -34,6 +34,11 @@ public static class GameLauncher
             LogOverrides(options);
             LinkSettingsFile.LoadFrom(options.DataDirectory);
             using var preferences = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, "preferences.db"));
+            if (options.StartLevel is { } level)
+            {
+                preferences.SetInt(Constants.LAST_PLAYED_LEVEL, level - 1);
+                Log.Info($"--level {level}: the saved level number is now {level - 1}");
+            }
             return options.Headless ? RunHeadless(options, seed, preferences) : RunWindow(options, seed, preferences);
         }
         finally
