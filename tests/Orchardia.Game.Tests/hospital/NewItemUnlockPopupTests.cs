@@ -63,6 +63,41 @@ public class NewItemUnlockPopupTests
         Assert.Equal("Syringe skin 1 (toolbox)", rig.ShownModel(EItem.Syringe).Name);
     }
 
+    [Theory]
+    [InlineData(0, false, "new_item_skipped")]
+    [InlineData(0, true, "new_item_unlocked_with_ad")]
+    [InlineData(1, false, "new_skin_skipped")]
+    [InlineData(2, true, "new_skin_unlocked_with_ad")]
+    public void Each_answer_logs_its_one_event_with_the_level_id_and_the_tool(int shownBefore, bool takeWithAd, string expected)
+    {
+        using var rig = new ToolboxRig();
+        rig.Hospital.Game.Preferences.SetInt("LastDisplayedSkinIndexSyringe", shownBefore);
+        rig.Hospital.Ui.Manager.levelNumber = 6;
+        rig.Hospital.Ui.LetServiceStart();
+        rig.CompleteLevel(new LevelCompleteReward(EItem.Syringe, 100f));
+
+        if (takeWithAd)
+        {
+            rig.Popup.OnGetItButtonClick();
+            rig.Step();
+            rig.Hospital.Ui.WatchAd();
+        }
+        else
+        {
+            rig.Popup.OnContinueButtonClick();
+        }
+
+        string[] all = { "new_item_skipped", "new_item_unlocked_with_ad", "new_skin_skipped", "new_skin_unlocked_with_ad" };
+        foreach (var name in all)
+        {
+            var logged = rig.Hospital.Ui.EventParameters(name);
+            if (name == expected) Assert.Equal(new[] { """{"level_id":"8001","tool_type":"Syringe"}""" }, logged);
+            else Assert.Empty(logged);
+        }
+        // Only the ad makes the presented skin the one in use.
+        Assert.Equal(takeWithAd ? shownBefore : 0, rig.Hospital.Game.Preferences.GetInt("CurrentIndexSyringe", 0));
+    }
+
     [Fact]
     public void After_the_last_skin_the_display_starts_again_at_the_first_and_speaks_of_a_new_item()
     {
@@ -89,6 +124,9 @@ public class NewItemUnlockPopupTests
         rig.Popup.OnGetItButtonClick();
         rig.Popup.OnContinueButtonClick();
         rig.Step();
+        // The second request is refused at once by the ad service; the popup still waits for the first ad.
+        Assert.True(rig.Popup.IsOpen);
+        Assert.Equal(0, closes);
         rig.Hospital.Ui.WatchAd();
 
         Assert.Equal(1, closes);
