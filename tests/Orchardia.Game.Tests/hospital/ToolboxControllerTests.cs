@@ -198,4 +198,19 @@ public class ToolboxControllerTests
         Assert.Equal(ToolboxController.RestPriority, rig.Overview.Priority);
         Assert.True(rig.UpgradePanel.ActiveSelf);
     }
+
+    [Fact]
+    public void The_room_does_not_open_while_an_upgrade_is_revealed()
+    {
+        using var rig = new ToolboxRig();
+        rig.Step();
+
+        rig.Hospital.Controller.UpgradeItem(Orchardia.Hospital.UpgradeType.Decor);
+        rig.Toolbox.Open();
+        Assert.Equal(ToolboxController.RestPriority, rig.Overview.Priority);
+
+        rig.Run(6);
+        rig.Toolbox.Open();
+        Assert.Equal(ToolboxController.ToolboxPriority, rig.Overview.Priority);
+    }
 }

@@ -44,6 +44,10 @@ public class ToolboxController : Behaviour
     private bool _subscribedMeta;
     private bool _subscribedLevel;
     private Action<bool>? _onPopupClose;
+    private UpgradeController? _upgrades;
+    private Action? _onUpgradeRevealStart;
+    private Action? _onUpgradeRevealEnd;
+    private bool _upgradeRevealRunning;
 
     /// <summary>True while the room's overview is shown (a reveal or a visit), until the back button is pressed.</summary>
     public bool IsInUse => _toolboxCamera.Exists() && _toolboxCamera!.Priority == ToolboxPriority;
@@ -86,7 +90,8 @@ public class ToolboxController : Behaviour
     /// </summary>
     public void Open()
     {
-        if (IsInUse) return;
+        // During an upgrade's reveal the room would take the view from it.
+        if (IsInUse || _upgradeRevealRunning) return;
         PlaySound(AudioType.SkipButton);
         SetShown(_upgradeUIPanel, false);
         SetCameraPriority(ToolboxPriority);
@@ -114,6 +119,7 @@ public class ToolboxController : Behaviour
         LevelManager.OnMetaGameLoaded += OnMetaGameLoaded;
         _subscribedMeta = true;
         SetShown(_backButton, false);
+        WatchUpgradeReveals();
     }
 
     protected override void OnDestroy()
@@ -122,6 +128,21 @@ public class ToolboxController : Behaviour
         if (_subscribedLevel) LevelManager.OnLevelCompleteEvent -= OnLevelCompleteEvent;
         _backButton?.OnClick.RemoveListener(OnBackButtonClick);
         _openButton?.OnClick.RemoveListener(Open);
+        if (_upgrades.Exists())
+        {
+            _upgrades!.OnUpgradeAnimStart.Remove(_onUpgradeRevealStart!);
+            _upgrades.OnUpgradeAnimComplete.Remove(_onUpgradeRevealEnd!);
+        }
+    }
+
+    private void WatchUpgradeReveals()
+    {
+        _upgrades = UpgradeController.Instance;
+        if (!_upgrades.Exists()) return;
+        _onUpgradeRevealStart = () => _upgradeRevealRunning = true;
+        _onUpgradeRevealEnd = () => _upgradeRevealRunning = false;
+        _upgrades!.OnUpgradeAnimStart.Add(_onUpgradeRevealStart);
+        _upgrades.OnUpgradeAnimComplete.Add(_onUpgradeRevealEnd);
     }
 
     private void OnLevelCompleteEvent(int levelId, List<LevelCompleteReward>? rewards)
