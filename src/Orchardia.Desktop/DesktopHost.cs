@@ -37,7 +37,11 @@ public sealed class DesktopHost : IDisposable
         _drawPicture = DrawPicture;
         Context = new RenderContext(Shaders, Fonts);
         Letterbox = Letterbox.Fit(options.Width, options.Height);
+        // fontconfig takes a good tenth of a second to answer; it is asked while the window opens.
+        _fontPath = Task.Run(() => FontLocator.Find());
     }
+
+    private readonly Task<string?> _fontPath;
 
     /// <summary>The mouse and touch source; give it to the world's options.</summary>
     public MouseInputSource Input { get; } = new();
@@ -98,7 +102,7 @@ public sealed class DesktopHost : IDisposable
         if (!_options.SizeIsExplicit) FitToMonitor();
 
         Shaders.Load();
-        Fonts.Load();
+        Fonts.Load(_fontPath.GetAwaiter().GetResult());
         Audio.Open();
         UpdateLetterbox();
         for (int i = 0; i < Passes.Count; i++) Passes[i].Load(Context);
