@@ -42,6 +42,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     private readonly Task<string?> _fontPath;
+    private long _workEnd;
 
     /// <summary>The mouse and touch source; give it to the world's options.</summary>
     public MouseInputSource Input { get; } = new();
@@ -114,13 +115,17 @@ public sealed class DesktopHost : IDisposable
     {
         int frames = 0;
         var allocations = new FrameAllocationMeter();
+        var times = new FrameTimeMeter();
         while (_open && !_closeRequested && !Raylib.WindowShouldClose() && (maxFrames <= 0 || frames < maxFrames))
         {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             RunFrame(world);
             frames++;
             allocations.FrameDone();
+            times.FrameDone(start, _workEnd, Context);
         }
         allocations.Report();
+        times.Report();
         return frames;
     }
 
@@ -132,12 +137,14 @@ public sealed class DesktopHost : IDisposable
         UpdateLetterbox();
         ApplyScreen(world);
         Context.Time = (float)Raylib.GetTime();
+        Context.ResetCounts();
         _world = world;
         world.Frame(_drawPicture);
         _world = null;
         if (world.Haptics.Enabled) Shake.Advance(Raylib.GetFrameTime());
         else Shake.Stop();
         if (screenshot) SaveScreenshot();
+        _workEnd = System.Diagnostics.Stopwatch.GetTimestamp();
         Present();
         if (FrameCount == 0) LogFirstFrame();
         FrameCount++;

@@ -37,7 +37,7 @@ public static class GameLauncher
             LinkSettingsFile.LoadFrom(options.DataDirectory);
             // Opening the store loads SQLite, which takes a good part of the start: it opens on a worker
             // while the window opens, and the world that needs it is made there too.
-            var preferences = Task.Run(() => OpenPreferences(options));
+            var preferences = OnOwnThread(() => OpenPreferences(options));
             try
             {
                 return options.Headless ? RunHeadless(options, seed, preferences.GetAwaiter().GetResult()) : RunWindow(options, seed, preferences);
@@ -52,6 +52,13 @@ public static class GameLauncher
             Log.SetSinks(new ConsoleLogSink());
         }
     }
+
+    /// <summary>
+    /// Work on the way to the first picture runs on a thread of its own: the pool's threads are busy making
+    /// sounds and patients, and this must not queue behind them.
+    /// </summary>
+    private static Task<T> OnOwnThread<T>(Func<T> work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     private static void Close(Task<SqlitePreferenceStore> preferences)
     {
@@ -110,7 +117,7 @@ public static class GameLauncher
         // The game's world and scene need no window: they are built on a worker while this thread opens the
         // window, so the first picture waits for the longer of the two, not for both. The world takes the
         // picture's size the window asks for; the first frame gives it the size the window got.
-        var building = options.Demo ? null : Task.Run(() => StartGame(options, seed, preferences, host));
+        var building = options.Demo ? null : OnOwnThread(() => StartGame(options, seed, preferences, host));
         if (!host.Open())
         {
             if (building is not null) StopGame(building);
