@@ -48,17 +48,22 @@ public static partial class ToolModels
         return model.Build();
     }
 
-    /// <summary>Two steel arms that meet at the top, with coloured grip pads half way up.</summary>
+    /// <summary>
+    /// Two steel arms that meet at the top, with coloured grip pads half way up. Each arm (with its pad) is
+    /// its own group, "Left" and "Right", so the in-game tweezers can turn it about its top to grip.
+    /// </summary>
     private static ToolModel Tweezers()
     {
         var model = new ToolModelBuilder(EItem.Tweezers);
         for (int side = -1; side <= 1; side += 2)
         {
+            model.Group = side < 0 ? TweezersArms.LeftGroup : TweezersArms.RightGroup;
             Vector2[] arm = { new(0.002f * side, 0f), new(0.012f * side, 0f), new(0.044f * side, 0.42f), new(0.02f * side, 0.42f) };
             model.Add(ToolPaint.Steel, Plate(arm, 0.012f, "Arm"), Vector3.Zero);
             float lean = MathF.Atan2(0.027f, 0.42f) * 180f / MathF.PI * -side;
             model.Add(ToolPaint.Main, Primitives.Box(new Vector3(0.024f, 0.13f, 0.016f)), new Vector3(0.02f * side, 0.24f, 0f), AboutZ(lean));
         }
+        model.Group = "";
         model.Add(ToolPaint.Steel, Primitives.Capsule(0.015f, 0.09f, Round, 4), new Vector3(0f, 0.43f, 0f), AlongX, new Vector3(1f, 1f, 0.6f));
         return model.Build();
     }
