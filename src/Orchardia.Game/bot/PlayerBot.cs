@@ -108,6 +108,10 @@ public sealed partial class PlayerBot : Behaviour
     {
         Slice slice => PlaySlice(slice),
         Stitching stitching => PlayStitch(stitching),
+        RemoveObject remove => PlayRemoveObject(remove),
+        PlaceObject place => PlayPlaceObject(place),
+        BigWorm worm => PlayBigWorm(worm),
+        Peeling peeling => PlayPeeling(peeling),
         _ => false,
     };
 
