@@ -56,7 +56,7 @@ public sealed class BotPlayTests
         LevelManager.OnLevelCompleteEvent += OnComplete;
         try
         {
-            for (int level = 0; level < CatalogueALevels; level++)
+            for (int level = 0; level < run.Manager.levels.Count; level++)
             {
                 int target = level;
                 PlayLevel(run, $"A/Level{level + 1}{(run.Manager.levels[level].isVIP ? " (VIP)" : "")}", () => completed.Contains(target));
@@ -67,12 +67,41 @@ public sealed class BotPlayTests
             LevelManager.OnLevelCompleteEvent -= OnComplete;
         }
 
-        Assert.Equal(Enumerable.Range(0, CatalogueALevels), completed);
+        int count = run.Manager.levels.Count;
+        Assert.True(count >= CatalogueALevels, $"catalogue A has {count} levels");
+        Assert.Equal(Enumerable.Range(0, count), completed);
         Assert.Contains(run.Manager.levels, level => level.fruitName == "Grape");
         Assert.Contains("grape left", _actions);
         Assert.Contains("grape right", _actions);
-        Assert.True(run.Runner.RunUntil(() => run.Preferences.GetInt(Constants.LAST_PLAYED_LEVEL, 0) == CatalogueALevels, 60));
+        Assert.True(run.Runner.RunUntil(() => run.Preferences.GetInt(Constants.LAST_PLAYED_LEVEL, 0) == count, 60));
         if (rateUsGroup != 0) Assert.Equal(0, run.Preferences.GetInt(Constants.RATE_US, -1));
+    }
+
+    [Theory]
+    [InlineData("B")]
+    [InlineData("C")]
+    [InlineData("D")]
+    public void The_bot_finishes_every_level_of_the_other_catalogues_in_a_row(string group)
+    {
+        using var run = new PlayRun(levelGroup: group, playLevels: true);
+        _bot = PlayerBot.Attach(run.World, new BotOptions { Vip = VipChoice.WatchAd, Win = WinChoice.NoThanks });
+        var completed = new List<int>();
+        void OnComplete(int level, List<LevelCompleteReward> rewards) => completed.Add(level);
+        LevelManager.OnLevelCompleteEvent += OnComplete;
+        try
+        {
+            for (int level = 0; level < run.Manager.levels.Count; level++)
+            {
+                int target = level;
+                PlayLevel(run, $"{group}/Level{level + 1}", () => completed.Contains(target));
+            }
+        }
+        finally
+        {
+            LevelManager.OnLevelCompleteEvent -= OnComplete;
+        }
+
+        Assert.Equal(Enumerable.Range(0, run.Manager.levels.Count), completed);
     }
 
     [Fact]

@@ -26,6 +26,9 @@ internal static class ForeignObjects
     private const float TipInset = 0.007f;
     private const float ArmLength = 0.42f;
 
+    /// <summary>Every object is drawn this much larger than its recipe, so it reads well beside a patient.</summary>
+    public const float Size = 1.4f;
+
     private static readonly Lazy<Dictionary<Kind, Part[]>> Recipes = new(BuildRecipes);
 
     /// <summary>A new object of <paramref name="kind"/> under <paramref name="parent"/> at a local position, on <paramref name="layer"/>.</summary>
@@ -38,10 +41,12 @@ internal static class ForeignObjects
         var max = new Vector3(float.MinValue);
         foreach (var part in Recipes.Value[kind])
         {
-            var renderer = Props.Part(root, part.Mesh.Name, part.Mesh, part.Material, part.Position, part.Scale, part.Rotation);
+            var scale = (part.Scale ?? Vector3.One) * Size;
+            var position = part.Position * Size;
+            var renderer = Props.Part(root, part.Mesh.Name, part.Mesh, part.Material, position, scale, part.Rotation);
             renderer.GameObject.Layer = layer;
             var bounds = renderer.LocalBounds;
-            var matrix = Matrix4x4.CreateScale(part.Scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(part.Rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(part.Position);
+            var matrix = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(part.Rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(position);
             foreach (var corner in Corners(bounds))
             {
                 var p = Vector3.Transform(corner, matrix);

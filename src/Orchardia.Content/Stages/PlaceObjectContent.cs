@@ -2,7 +2,7 @@ namespace Orchardia.Content.Stages;
 
 /// <summary>
 /// The placing: two or three objects (a new heart, a gem, a fresh battery) that wait in the waste tray, each
-/// going into its own free place along the opened cut. Seen through the cut camera.
+/// going into its own free place along the opened cut. Seen through the tray camera.
 /// </summary>
 internal sealed class PlaceObjectContent : IStageContent
 {
@@ -10,7 +10,7 @@ internal sealed class PlaceObjectContent : IStageContent
 
     public void Build(StageKit kit)
     {
-        var place = kit.AddOperation<PlaceObject>(kit.CutCamera ?? kit.AddCamera("PlaceCamera", kit.Centre, StageKit.CutCameraOffset));
+        var place = kit.AddOperation<PlaceObject>(kit.TrayCamera);
         var line = CutLine.Of(kit);
         int seed = CutLine.Seed(kit.Patient.Name);
         int count = 2 + seed % 2;

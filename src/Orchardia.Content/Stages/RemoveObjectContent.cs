@@ -5,7 +5,7 @@ namespace Orchardia.Content.Stages;
 /// <summary>
 /// The removal: three to five swallowed things (a key, a coin, a marble, a dice, a toy car, ...) lying in the
 /// patient along its cut, on the removable layer; on every other patient two replacement objects follow,
-/// each going back into a free place in the cut. Seen through the cut camera; the tray goes back afterwards.
+/// each going back into a free place in the cut. Seen through the tray camera; the tray goes back afterwards.
 /// </summary>
 internal sealed class RemoveObjectContent : IStageContent
 {
@@ -16,7 +16,7 @@ internal sealed class RemoveObjectContent : IStageContent
 
     public void Build(StageKit kit)
     {
-        var remove = kit.AddOperation<RemoveObject>(kit.CutCamera ?? kit.AddCamera("RemoveCamera", kit.Centre, StageKit.CutCameraOffset));
+        var remove = kit.AddOperation<RemoveObject>(kit.TrayCamera);
         remove.wasteTrayShouldReturn = true;
         var line = CutLine.Of(kit);
         int seed = CutLine.Seed(kit.Patient.Name);
