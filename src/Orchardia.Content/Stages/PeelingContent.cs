@@ -36,6 +36,9 @@ internal sealed class PeelingContent : IStageContent
 
     private static readonly Color DefaultFlesh = new(1f, 0.93f, 0.72f);
 
+    /// <summary>How far the bare flesh pales towards white: under an orange's skin lies its white pith, not more orange.</summary>
+    public const float Pith = 0.4f;
+
     public EOperationType Type => EOperationType.Peeling;
 
     public void Build(StageKit kit)
@@ -50,7 +53,7 @@ internal sealed class PeelingContent : IStageContent
         flesh.Transform.SetParent(bodyObject.Transform, worldPositionStays: false);
         var fleshRenderer = flesh.AddComponent<MeshRenderer>();
         fleshRenderer.Mesh = fleshMesh;
-        var colour = kit.Anatomy?.Shape?.Colors.Flesh ?? DefaultFlesh;
+        var colour = Color.Lerp(kit.Anatomy?.Shape?.Colors.Flesh ?? DefaultFlesh, Color.White, Pith);
         fleshRenderer.SharedMaterial = kit.Shared("PeeledFleshMaterial", () => Paint.Lit(colour, "PeeledFlesh"));
         fleshRenderer.Enabled = false;
         var skin = new GameObject("PeelSkin", kit.World);
