@@ -19,7 +19,6 @@ public sealed class ToolRegistration : Behaviour
         if (!manager.Exists()) return;
         switch (tool)
         {
-            case EItem.Scissors: manager!.scissorsController = this; break;
             case EItem.Tweezers: manager!.tweezersController = this; break;
             case EItem.Ultrasound: manager!.ultrasoundController = this; break;
             case EItem.Coton: manager!.cottonController = this; break;

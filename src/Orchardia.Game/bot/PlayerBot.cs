@@ -108,6 +108,7 @@ public sealed partial class PlayerBot : Behaviour
     {
         Slice slice => PlaySlice(slice),
         Stitching stitching => PlayStitch(stitching),
+        Cut cut => PlayCut(cut),
         _ => false,
     };
 

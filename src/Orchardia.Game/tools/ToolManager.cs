@@ -32,7 +32,7 @@ public class ToolManager : Behaviour
     public Behaviour? shaverController;
     public Behaviour? cottonController;
     public Behaviour? vacuumController;
-    public Behaviour? scissorsController;
+    public ScissorsController? scissorsController;
     public Behaviour? ultrasoundController;
     public ToolController? acneHandController;
     public ToolController? sprayController;
