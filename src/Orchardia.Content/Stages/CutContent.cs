@@ -7,7 +7,7 @@ using Orchardia.Engine.Rendering;
 namespace Orchardia.Content.Stages;
 
 /// <summary>
-/// The cut: threads of red twine tied round the patient from side to side, front to back, each with a bow on
+/// The cut: threads of sky-blue twine (a colour no patient has) tied round the patient from side to side, front to back, each with a bow on
 /// top; the bow is the cut point the scissors snip, and a snipped thread slips off. Seen through the cut camera.
 /// </summary>
 internal sealed class CutContent : IStageContent
@@ -18,14 +18,14 @@ internal sealed class CutContent : IStageContent
     /// <summary>How far apart the threads lie, as a share of the body's half length front to back.</summary>
     public const float Spread = 0.5f;
 
-    public const float ThreadRadius = 0.012f;
+    public const float ThreadRadius = 0.016f;
 
     /// <summary>How far the thread stands off the skin, so it lies on it rather than in it.</summary>
     public const float Lift = 0.008f;
 
     private const int RingPoints = 28;
 
-    private static readonly Color Twine = new(0.86f, 0.2f, 0.2f);
+    private static readonly Color Twine = new(0.25f, 0.62f, 1f);
 
     // Every thread of every patient shares one material: a thread only moves, it never changes colour.
     private static readonly Lazy<Material> TwineMaterial = new(() => PatientMaterials.Lit(Twine, "CutThread"));
@@ -82,12 +82,16 @@ internal sealed class CutContent : IStageContent
     {
         var path = new Vector3[RingPoints + 1];
         float reach = kit.BodyBounds.Extents.Length() * 2f + 1f;
+        // Where a ray misses (a bent body's end), the thread follows the cross-section's ellipse.
+        var halfSize = new Vector2(kit.BodyBounds.Extents.X, knot.Y - ThreadRadius - Lift - centre.Y);
         for (int k = 0; k <= RingPoints; k++)
         {
             // From the top (90°) all the way round, back to the top.
             float angle = MathF.PI / 2f + k * MathF.Tau / RingPoints;
             var outward = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
-            var point = kit.SkinAlong(centre + outward * reach, -outward, out var hit, out _) ? hit : centre + outward * kit.Radius;
+            var point = kit.SkinAlong(centre + outward * reach, -outward, out var hit, out _)
+                ? hit
+                : centre + new Vector3(outward.X * halfSize.X, outward.Y * halfSize.Y, 0f);
             path[k] = point + outward * (ThreadRadius + Lift) - knot;
         }
         path[0] = path[RingPoints] = Vector3.Zero;
