@@ -3,21 +3,17 @@ namespace Orchardia.Content.Tools;
 /// <summary>The meshes of one tool, one per finish; shared by every skin and every copy of the tool.</summary>
 public sealed class ToolModel
 {
-    public ToolModel(EItem tool, IReadOnlyList<ToolModelPart> parts, IReadOnlyList<ToolJoint>? joints = null)
+    public ToolModel(EItem tool, IReadOnlyList<ToolModelPart> parts)
     {
         Tool = tool;
         Parts = parts;
-        Joints = joints ?? Array.Empty<ToolJoint>();
     }
 
     /// <summary>The tool this model shows.</summary>
     public EItem Tool { get; }
 
-    /// <summary>The meshes, one per finish (and joint).</summary>
+    /// <summary>The meshes, one per finish.</summary>
     public IReadOnlyList<ToolModelPart> Parts { get; }
-
-    /// <summary>The pivots of the moving parts, each after its parent.</summary>
-    public IReadOnlyList<ToolJoint> Joints { get; }
 
     /// <summary>Triangles of all parts together.</summary>
     public int TriangleCount

@@ -63,39 +63,19 @@ public static partial class ToolModels
         return model.Build();
     }
 
-    /// <summary>The pivot of the scissors' blades; each blade's joint turns about its vertical axis, the screw.</summary>
-    public const string BladePivot = "BladePivot";
-
-    public const string LeftBlade = "BladeLeft";
-    public const string RightBlade = "BladeRight";
-
-    /// <summary>The blades' turn, in degrees about the screw, at which the model shows them closed.</summary>
-    public const float BladesClosedDegrees = 35f;
-
-    /// <summary>
-    /// Two crossed halves on a pivot screw, each a steel blade with the coloured shank and finger ring of the
-    /// other side; each half sits on its own joint ("BladeLeft" has its tip on the left), so the scissors open
-    /// by turning the joints. Closed, the blades lie together.
-    /// </summary>
+    /// <summary>Two crossed steel blades on a pivot screw and two coloured finger rings.</summary>
     private static ToolModel Scissors()
     {
         var model = new ToolModelBuilder(EItem.Scissors);
         const float pivot = 0.22f;
-        // The pivot's vertical axis runs along the screw (towards -z), so a larger turn swings a tip towards -x.
-        model.AddJoint(BladePivot, null, new Vector3(0f, pivot, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f));
-        var closed = Quaternion.CreateFromAxisAngle(Vector3.UnitY, BladesClosedDegrees * MathF.PI / 180f);
-        model.AddJoint(LeftBlade, BladePivot, Vector3.Zero, closed);
-        model.AddJoint(RightBlade, BladePivot, Vector3.Zero, closed);
         for (int side = -1; side <= 1; side += 2)
         {
-            string joint = side < 0 ? LeftBlade : RightBlade;
             Vector2[] blade = { new(0.002f * side, 0f), new(0.02f * side, 0.16f), new(0.016f * side, pivot + 0.02f), new(-0.012f * side, pivot + 0.01f), new(-0.008f * side, 0.1f) };
-            model.Add(ToolPaint.Steel, Plate(blade, 0.006f, "Blade"), Matrix4x4.CreateTranslation(0f, 0f, side * 0.004f), joint);
-            // The blade's handle rises on the other side, as on real scissors.
-            int handle = -side;
-            Vector3[] shank = { new(0f, pivot, 0f), new(0.025f * handle, pivot + 0.06f, 0f), new(0.05f * handle, pivot + 0.1f, 0f) };
-            model.Add(ToolPaint.Main, Primitives.Tube(shank, 0.011f, 8), Vector3.Zero, joint: joint);
-            model.Add(ToolPaint.Main, Primitives.Torus(0.036f, 0.011f, 18, 8), new Vector3(0.065f * handle, pivot + 0.14f, 0f), AlongZ, joint: joint);
+            var open = Matrix4x4.CreateTranslation(0f, -pivot, 0f) * Matrix4x4.CreateRotationZ(0.12f * side) * Matrix4x4.CreateTranslation(0f, pivot, side * 0.004f);
+            model.Add(ToolPaint.Steel, Plate(blade, 0.006f, "Blade"), open);
+            Vector3[] shank = { new(0f, pivot, 0f), new(0.025f * side, pivot + 0.06f, 0f), new(0.05f * side, pivot + 0.1f, 0f) };
+            model.Add(ToolPaint.Main, Primitives.Tube(shank, 0.011f, 8), Vector3.Zero);
+            model.Add(ToolPaint.Main, Primitives.Torus(0.036f, 0.011f, 18, 8), new Vector3(0.065f * side, pivot + 0.14f, 0f), AlongZ);
         }
         model.Add(ToolPaint.Accent, Primitives.Cylinder(0.011f, 0.022f, Round), new Vector3(0f, pivot, 0f), AlongZ);
         return model.Build();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orchardia.Engine;
 using Orchardia.Engine.Rendering;
 
@@ -49,11 +48,6 @@ public static class ToolTemplates
             case EItem.Scalpel:
                 root.AddComponent<ScalpelController>();
                 break;
-            case EItem.Scissors:
-                var scissors = root.AddComponent<ScissorsController>();
-                scissors.left = root.Transform.FindDeep(ToolModels.LeftBlade);
-                scissors.right = root.Transform.FindDeep(ToolModels.RightBlade);
-                break;
             case EItem.AcneHand or EItem.Spray:
                 root.AddComponent<ToolController>();
                 root.AddComponent<ToolRegistration>().tool = model.Tool;
@@ -71,48 +65,15 @@ public static class ToolTemplates
     private static GameObject BuildModel(World world, string name, ToolModel model, ToolMaterials materials, int layer)
     {
         var root = new GameObject(name, world) { Layer = layer };
-        var joints = BuildJoints(world, root, model, layer);
         for (int i = 0; i < model.Parts.Count; i++)
         {
             var part = model.Parts[i];
             var child = new GameObject(part.Mesh.Name, world) { Layer = layer };
-            if (part.Joint is { } jointName && joints.TryGetValue(jointName, out var joint))
-            {
-                // The mesh is made in model space: undo the joint's rest pose under it.
-                child.Transform.SetParent(joint.Transform, worldPositionStays: false);
-                var undo = Quaternion.Inverse(joint.Pose.Rotation);
-                child.Transform.LocalRotation = undo;
-                child.Transform.LocalPosition = Vector3.Transform(-joint.Pose.Position, undo);
-            }
-            else
-            {
-                child.Transform.SetParent(root.Transform, worldPositionStays: false);
-            }
+            child.Transform.SetParent(root.Transform, worldPositionStays: false);
             var renderer = child.AddComponent<MeshRenderer>();
             renderer.Mesh = part.Mesh;
             renderer.SharedMaterial = materials.For(part.Paint);
         }
         return root;
     }
-
-    /// <summary>The model's joints as objects under the root, each with its rest pose in model space.</summary>
-    private static Dictionary<string, (Transform Transform, JointRest Pose)> BuildJoints(World world, GameObject root, ToolModel model, int layer)
-    {
-        var joints = new Dictionary<string, (Transform, JointRest)>();
-        foreach (var joint in model.Joints)
-        {
-            var parent = root.Transform;
-            var parentRest = new JointRest(Vector3.Zero, Quaternion.Identity);
-            if (joint.Parent is { } parentName && joints.TryGetValue(parentName, out var found)) (parent, parentRest) = found;
-            var node = new GameObject(joint.Name, world) { Layer = layer };
-            node.Transform.SetParent(parent, worldPositionStays: false);
-            node.Transform.LocalPosition = joint.Position;
-            node.Transform.LocalRotation = joint.Rotation;
-            var rest = new JointRest(parentRest.Position + Vector3.Transform(joint.Position, parentRest.Rotation), parentRest.Rotation * joint.Rotation);
-            joints[joint.Name] = (node.Transform, rest);
-        }
-        return joints;
-    }
-
-    private readonly record struct JointRest(Vector3 Position, Quaternion Rotation);
 }
