@@ -28,7 +28,7 @@ public class ToolManager : Behaviour
     // The live controller of each tool; each tool writes itself in when it is created.
     public ScalpelController? scalpelController;
     public Behaviour? syringeController;
-    public Behaviour? tweezersController;
+    public TweezersController? tweezersController;
     public Behaviour? shaverController;
     public Behaviour? cottonController;
     public Behaviour? vacuumController;
