@@ -19,6 +19,7 @@ public sealed class BotScissorsPlayTests
 
     [Theory]
     [InlineData("A", EOperationType.Cut)]
+    [InlineData("A", EOperationType.Birth)]
     public void The_bot_plays_a_level_with_the_stage_to_the_win_panel(string group, EOperationType stage)
     {
         using var probe = new PlayRun(levelGroup: group, playLevels: false);

@@ -16,7 +16,8 @@ public sealed class StageContent : IPatientDresser
     private static readonly Dictionary<EOperationType, IStageContent> Builders = Index(
         new SliceContent(),
         new StitchContent(),
-        new CutContent());
+        new CutContent(),
+        new BirthContent());
 
     /// <summary>The one dresser the scene gives its level manager; it keeps no state.</summary>
     public static StageContent Instance { get; } = new();

@@ -109,6 +109,7 @@ public sealed partial class PlayerBot : Behaviour
         Slice slice => PlaySlice(slice),
         Stitching stitching => PlayStitch(stitching),
         Cut cut => PlayCut(cut),
+        Birth birth => PlayBirth(birth),
         _ => false,
     };
 
