@@ -21,22 +21,27 @@ internal sealed class BirthContent : IStageContent
     /// <summary>How much of the baby's height lies below the top of the closed body.</summary>
     public const float Sink = 0.45f;
 
-    /// <summary>How high above the body's top the baby hangs while its cord is cut.</summary>
-    public const float CutPoseLift = 0.2f;
+    /// <summary>
+    /// How high above the body's top, and how far back, the baby hangs while its cord is cut: the cord then
+    /// runs up and back from the front of the cut, so the scissors snipping its middle stand in front of the baby.
+    /// </summary>
+    public const float CutPoseLift = 0.38f;
+    public const float CutPoseBack = 0.12f;
 
     /// <summary>How far beyond the body's side, and above its top, the born baby floats.</summary>
-    public const float EndSideGap = 0.3f;
+    public const float EndSideGap = 0.15f;
     public const float EndLift = 0.35f;
 
-    /// <summary>How deep in the body the cord starts, below the top.</summary>
+    /// <summary>How deep in the body, below the top, and how far to the front the cord starts.</summary>
     public const float CordDepth = 0.12f;
+    public const float CordForward = 0.06f;
 
     public const float CordRadius = 0.016f;
 
     /// <summary>The baby's eyes are this much larger, for the patient's eye size, than its mother's.</summary>
     public const float EyeScale = 1.45f;
 
-    /// <summary>The sphere the tweezers' ray finds the baby by.</summary>
+    /// <summary>The radius of the sphere the tweezers' ray finds the baby by.</summary>
     public const float ColliderRadius = BabyLength * 0.32f;
 
     /// <summary>The highest the baby's sphere may reach, in the patient's space: a little under the tweezers' hover height.</summary>
@@ -62,16 +67,14 @@ internal sealed class BirthContent : IStageContent
         float scale = BabyLength / MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z));
         float halfHeight = bounds.Extents.Y * scale;
 
-        // The tweezers look for the baby with a ray down from their hover height, so the whole baby lies below it.
-        float lowest = MathF.Min(top.Y + halfHeight - 2f * halfHeight * Sink, HoverTop - ColliderRadius);
-        var baby = BuildBaby(kit, scale, top with { Y = lowest });
+        var baby = BuildBaby(kit, scale, top + Vector3.UnitY * (halfHeight - 2f * halfHeight * Sink));
         birth.babyTransform = baby.Transform;
-        birth.babyCutTransform = kit.Child("BabyCutPose", top + Vector3.UnitY * (CutPoseLift + halfHeight)).Transform;
+        birth.babyCutTransform = kit.Child("BabyCutPose", top + new Vector3(0f, CutPoseLift + halfHeight, CutPoseBack)).Transform;
         birth.babyCutTransform.LocalRotation = Rotation.Euler(-20f, 0f, 0f);
         var end = new Vector3(bounds.Min.X - EndSideGap, kit.Top + EndLift, bounds.Center.Z - 0.1f);
         birth.babyEndTransform = kit.Child("BabyEndPose", end).Transform;
         birth.babyEndTransform.LocalRotation = Rotation.Euler(-15f, 25f, 0f);
-        birth.cord = BuildCord(kit, top - Vector3.UnitY * CordDepth, baby.Transform.Find("Navel")!);
+        birth.cord = BuildCord(kit, top + new Vector3(0f, -CordDepth, -CordForward), baby.Transform.Find("Navel")!);
     }
 
     /// <summary>The baby: an object at its middle carrying the collider the tweezers' ray finds, over its scaled model.</summary>
@@ -79,20 +82,23 @@ internal sealed class BirthContent : IStageContent
     {
         var bounds = kit.BodyBounds;
         var baby = kit.Child("Baby", middle);
+        // The tweezers look for the baby with a ray down from their hover height, so the sphere they find it
+        // by lies wholly below that height, under the baby's middle where a tall patient holds it higher.
         var collider = baby.AddComponent<SphereCollider>();
         collider.Radius = ColliderRadius;
-        var model = kit.Child("BabyModel", -bounds.Center * scale, baby.Transform);
+        collider.Center = new Vector3(0f, MathF.Min(0f, HoverTop - ColliderRadius - middle.Y), 0f);
+        var model = Under(kit, "BabyModel", -bounds.Center * scale, baby.Transform);
         model.Transform.LocalScale = new Vector3(scale);
         var newborn = baby.AddComponent<Newborn>();
         newborn.bobber = model.Transform;
         if (kit.Body is { SharedMesh: { } bodyMesh } body)
         {
-            var renderer = kit.Child("BabyBody", Vector3.Zero, model.Transform).AddComponent<MeshRenderer>();
+            var renderer = Under(kit, "BabyBody", Vector3.Zero, model.Transform).AddComponent<MeshRenderer>();
             renderer.Mesh = bodyMesh;
             renderer.SharedMaterial = body.SharedMaterial;
         }
         if (kit.Anatomy?.Model?.Face is { } face) AddFace(kit, model.Transform, face, newborn);
-        kit.Child("Navel", new Vector3(0f, -0.5f * bounds.Extents.Y * scale, -0.3f * bounds.Extents.Z * scale), baby.Transform);
+        Under(kit, "Navel", new Vector3(0f, -0.55f * bounds.Extents.Y * scale, -0.75f * bounds.Extents.Z * scale), baby.Transform);
         return baby;
     }
 
@@ -103,7 +109,7 @@ internal sealed class BirthContent : IStageContent
         foreach (var frame in new[] { face.LeftEye, face.RightEye })
         {
             // An eye's -z looks out of the body.
-            var eye = kit.Child("BabyEye", frame.Position, model);
+            var eye = Under(kit, "BabyEye", frame.Position, model);
             eye.Transform.LocalRotation = frame.Rotation;
             eye.Transform.LocalScale = new Vector3(r);
             Part(kit, "White", eye.Transform, FaceMeshes.Ball, EyeWhite.Value, new Vector3(0f, 0f, -0.15f), new Vector3(1f, 1.1f, 0.6f));
@@ -114,20 +120,28 @@ internal sealed class BirthContent : IStageContent
         }
         foreach (var frame in new[] { face.LeftCheek, face.RightCheek })
         {
-            var cheek = kit.Child("BabyCheek", frame.Lifted(0.004f).Position, model);
+            var cheek = Under(kit, "BabyCheek", frame.Lifted(0.004f).Position, model);
             cheek.Transform.LocalRotation = frame.Rotation;
             Part(kit, "Blush", cheek.Transform, FaceMeshes.Cheek, Cheek.Value, Vector3.Zero, new Vector3(0.9f * face.EyeRadius, 0.55f * face.EyeRadius, 0.2f * face.EyeRadius));
         }
         var smile = kit.Shared("BabySmile", () => BuildSmile(face));
-        var mouth = kit.Child("BabySmile", Vector3.Zero, model).AddComponent<MeshRenderer>();
+        var mouth = Under(kit, "BabySmile", Vector3.Zero, model).AddComponent<MeshRenderer>();
         mouth.Mesh = smile;
         mouth.SharedMaterial = Mouth.Value;
         mouth.CastShadows = false;
     }
 
+    /// <summary>A new object under <paramref name="parent"/> at a position in the parent's own space.</summary>
+    private static GameObject Under(StageKit kit, string name, Vector3 localPosition, Transform parent)
+    {
+        var child = kit.Child(name, Vector3.Zero, parent);
+        child.Transform.LocalPosition = localPosition;
+        return child;
+    }
+
     private static GameObject Part(StageKit kit, string name, Transform parent, Mesh mesh, Material material, Vector3 position, Vector3 size)
     {
-        var part = kit.Child(name, position, parent);
+        var part = Under(kit, name, position, parent);
         part.Transform.LocalScale = size;
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
