@@ -4,7 +4,6 @@ using Orchardia.Content.Stages;
 using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
 using Orchardia.Engine.Rendering;
-using Xunit.Abstractions;
 
 namespace Orchardia.Content.Tests.Stages;
 
@@ -12,10 +11,6 @@ namespace Orchardia.Content.Tests.Stages;
 public sealed class CutContentTests : IDisposable
 {
     private readonly HeadlessRunner _runner = new();
-    private readonly ITestOutputHelper _output;
-
-    public CutContentTests(ITestOutputHelper output) => _output = output;
-
     public static TheoryData<string> Patients() => new(PatientCatalog.Names);
 
     [Theory]
@@ -31,11 +26,26 @@ public sealed class CutContentTests : IDisposable
         foreach (var point in cut.cutPoints)
         {
             var ring = point.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
-            _output.WriteLine($"{name} {point.Name} at {point.Position} ring {ring.Center} {ring.Size} body {body.Center} {body.Size} active {point.GameObject.ActiveInHierarchy}");
             Assert.True(point.Position.Y > body.Center.Y, $"{name}: {point.Name} is not on top");
-            // The loop goes round the body: about as wide across and as tall as the body.
-            Assert.InRange(ring.Size.X, body.Size.X * 0.5f, body.Size.X * 1.2f);
+            // The loop goes round the body's cross-section, which narrows towards a tapering patient's ends.
+            Assert.InRange(ring.Size.X, body.Size.X * 0.3f, body.Size.X * 1.1f + 0.1f);
+            Assert.InRange(ring.Size.Y, point.Position.Y - body.Min.Y - 0.1f, body.Size.Y * 1.6f);
         }
+    }
+
+    [Fact]
+    public void A_thread_slips_off_once_the_stage_has_snipped_past_it_and_the_others_stay()
+    {
+        PatientCatalog.RegisterAll(_runner.World.Resources);
+        var patient = StageContent.Instantiate(_runner.World, "Tomato", new[] { EOperationType.Slice, EOperationType.Cut })!;
+        var cut = patient.GetComponent<Cut>()!;
+        _runner.Step();
+
+        cut.cutIndex = 1;
+        _runner.RunSeconds(CutThread.FallSeconds + 0.1);
+        Assert.False(cut.cutPoints[0].GameObject.ActiveSelf);
+        Assert.True(cut.cutPoints[1].GameObject.ActiveSelf);
+        Assert.True(cut.cutPoints[2].GameObject.ActiveSelf);
     }
 
     public void Dispose()
