@@ -33,10 +33,24 @@ public sealed class BotScissorsPlayTests
         var bot = PlayerBot.Attach(run.World, new BotOptions { Win = WinChoice.NoThanks });
         var win = run.Scene.Ui.WinMenu;
         var played = new HashSet<EOperationType>();
-        void OnStart(EOperationType type) => played.Add(type);
+        int frames = 0, stageStart = -1, stageEnd = -1;
+        var stageClock = new Stopwatch();
+        void OnStart(EOperationType type)
+        {
+            played.Add(type);
+            if (type != stage) return;
+            stageStart = frames;
+            stageClock.Start();
+        }
+        void OnComplete(EOperationType type)
+        {
+            if (type != stage) return;
+            stageEnd = frames;
+            stageClock.Stop();
+        }
         LevelManager.OnOperationStart += OnStart;
+        LevelManager.OnOperationComplete += OnComplete;
         var clock = Stopwatch.StartNew();
-        int frames = 0;
         try
         {
             while (!(win.GameObject.ActiveInHierarchy && win.noThanksButton.Exists() && win.noThanksButton!.GameObject.ActiveInHierarchy) && frames < FramesPerLevel)
@@ -48,12 +62,14 @@ public sealed class BotScissorsPlayTests
         finally
         {
             LevelManager.OnOperationStart -= OnStart;
+            LevelManager.OnOperationComplete -= OnComplete;
         }
         clock.Stop();
-        _output.WriteLine($"{group}/{name} ({stage}): {frames} frames, {clock.Elapsed.TotalMilliseconds:F0} ms wall");
+        _output.WriteLine($"{group}/{name} ({stage}): {frames} frames, {clock.Elapsed.TotalMilliseconds:F0} ms wall; the {stage} stage itself {stageEnd - stageStart} frames ({(stageEnd - stageStart) / 60.0:F1} s of game time), {stageClock.Elapsed.TotalMilliseconds:F0} ms wall");
 
         Assert.True(win.GameObject.ActiveInHierarchy, $"{name}: no win panel after {frames} frames; bot '{bot.LastAction}', stage {run.Patient?.currentOperation?.GetType().Name}");
         Assert.Contains(stage, played);
+        Assert.True(stageEnd > stageStart, $"{name}: the {stage} stage never completed");
         Assert.Equal(name, run.Manager.currentLevel!.name);
     }
 }
