@@ -79,6 +79,8 @@ public class ScissorsController : Behaviour
     public Vector3 fingerOffset = new(0f, 0f, 0.2f);
 
     private Action? _snipHaptic;
+    private Action? _becomeReady;
+    private Action? _raiseCut;
 
     private Transform Own => myTransform ?? Transform;
 
@@ -155,7 +157,7 @@ public class ScissorsController : Behaviour
     private void OpenBlades()
     {
         if (left.Exists()) left!.DoLocalRotate(LeftOpen, BladeOpenSeconds);
-        if (right.Exists()) right!.DoLocalRotate(RightOpen, BladeOpenSeconds).OnComplete(() => isReadyToCut = true);
+        if (right.Exists()) right!.DoLocalRotate(RightOpen, BladeOpenSeconds).OnComplete(_becomeReady ??= BecomeReady);
         else isReadyToCut = true;
     }
 
@@ -164,13 +166,16 @@ public class ScissorsController : Behaviour
         isReadyToCut = false;
         Own.DoMove(cutTargetPosition, SnipSeconds);
         if (left.Exists()) left!.DoLocalRotate(Closed, SnipSeconds);
-        if (right.Exists()) right!.DoLocalRotate(Closed, SnipSeconds).OnComplete(RaiseCut);
-        else World.Tweens.DelayedCall(SnipSeconds, RaiseCut).SetTarget(GameObject);
+        _raiseCut ??= RaiseCut;
+        if (right.Exists()) right!.DoLocalRotate(Closed, SnipSeconds).OnComplete(_raiseCut);
+        else World.Tweens.DelayedCall(SnipSeconds, _raiseCut).SetTarget(GameObject);
         var timers = KRCoroutine.Instance;
         _snipHaptic ??= HapticManager.Medium;
         timers.Timer(TimeSpan.FromSeconds(FirstSnipHaptic), _snipHaptic);
         timers.Timer(TimeSpan.FromSeconds(SecondSnipHaptic), _snipHaptic);
     }
+
+    private void BecomeReady() => isReadyToCut = true;
 
     private void RaiseCut() => onCut?.Invoke();
 
