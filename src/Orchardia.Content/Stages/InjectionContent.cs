@@ -1,0 +1,79 @@
+using System.Numerics;
+using Orchardia.Engine;
+using Orchardia.Engine.Physics;
+
+namespace Orchardia.Content.Stages;
+
+/// <summary>
+/// The injection: three injection points on the patient's upper skin (a citron's on its two legs), each with
+/// the cure that suits the patient (<see cref="CureOf"/>), seen from above and in front so the syringe's
+/// approach and every point are in view. The flies come from the template "Environment/Fly" when the stage
+/// is checked.
+/// </summary>
+internal sealed class InjectionContent : IStageContent
+{
+    /// <summary>Radius of each point's trigger; the syringe rides 0.1 above the skin with a 0.05 trigger at its tip.</summary>
+    public const float PointRadius = 0.09f;
+
+    /// <summary>Where the stage camera stands from the top of the patient.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 2.3f, -2.8f);
+
+    /// <summary>Where the points sit, seen from the body's middle: the left and right shoulders of the top and the back left.</summary>
+    public static readonly Vector3[] TopDirections =
+    {
+        new(-0.55f, 0.8f, -0.2f),
+        new(0.55f, 0.8f, 0f),
+        new(-0.2f, 0.85f, 0.5f),
+    };
+
+    public EOperationType Type => EOperationType.Injection;
+
+    /// <summary>The cure by patient: artichoke leaves, physalis husk, carambola colour, citron legs, grape swelling, patches for the rest.</summary>
+    public static InjectionCure CureOf(string? patientName) => patientName switch
+    {
+        "Artichoke" => InjectionCure.Leaves,
+        "Physalis" => InjectionCure.Husk,
+        "Carambola" => InjectionCure.Colour,
+        "Citron" => InjectionCure.Legs,
+        "Grape" => InjectionCure.Grapes,
+        _ => InjectionCure.Patches,
+    };
+
+    public void Build(StageKit kit)
+    {
+        var target = kit.Centre with { Y = kit.Top * 0.7f };
+        var injection = kit.AddOperation<Injection>(kit.AddCamera("InjectionCamera", target, CameraOffset));
+        var cures = new InjectionCures(kit, injection);
+        switch (CureOf(kit.Anatomy?.Shape?.Name ?? kit.Patient.Name))
+        {
+            case InjectionCure.Leaves: cures.AddLeaves(); break;
+            case InjectionCure.Husk: cures.AddHusk(); break;
+            case InjectionCure.Colour: cures.AddColour(); break;
+            case InjectionCure.Legs: cures.AddLegs(); break;
+            case InjectionCure.Grapes: cures.AddGrapes(); break;
+            default: cures.AddPatches(); break;
+        }
+    }
+
+    /// <summary>A point object on the skin: tagged, on the injection layer, with its trigger; added to the stage's points.</summary>
+    internal static GameObject AddPoint(StageKit kit, Injection injection, string name, Vector3 position, Quaternion rotation)
+    {
+        var point = kit.Child(name, position);
+        point.Transform.LocalRotation = rotation;
+        point.Tag = SyringeController.InjectionPointTag;
+        point.Layer = Constants.INJECTION_LAYER;
+        var trigger = point.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = PointRadius;
+        injection.injectionPoints.Add(point.Transform);
+        return point;
+    }
+
+    /// <summary>The skin in <paramref name="direction"/> from the body's middle; a point on its bounding sphere when the body is not there.</summary>
+    internal static (Vector3 Point, Vector3 Normal) Skin(StageKit kit, Vector3 direction)
+    {
+        if (kit.SkinToward(direction, out var point, out var normal)) return (point, normal);
+        var d = Vector3.Normalize(direction);
+        return (kit.Centre + d * kit.Radius, d);
+    }
+}
