@@ -108,6 +108,8 @@ public sealed partial class PlayerBot : Behaviour
     {
         Slice slice => PlaySlice(slice),
         Stitching stitching => PlayStitch(stitching),
+        Injection injection => PlayInjection(injection),
+        BandAid bandAid => PlayBandAid(bandAid),
         _ => false,
     };
 
