@@ -19,6 +19,9 @@ internal static class SyringeTemplate
     /// <summary>How far the plunger travels down the barrel.</summary>
     public const float PlungerTravel = 0.12f;
 
+    /// <summary>The in-game model is drawn this much larger than the tray's and the toolbox's, so the plunger reads on screen.</summary>
+    public const float ModelScale = 1.8f;
+
     /// <summary>Radius of the trigger at the needle's tip.</summary>
     public const float TipRadius = 0.05f;
 
@@ -32,6 +35,7 @@ internal static class SyringeTemplate
         var root = new GameObject(name, world);
         var modelObject = new GameObject(ModelName, world);
         modelObject.Transform.SetParent(root.Transform, worldPositionStays: false);
+        modelObject.Transform.LocalScale = new Vector3(ModelScale);
         var followers = new List<SkinnedMeshRenderer>();
         SkinnedMeshRenderer? body = null;
         for (int i = 0; i < model.Parts.Count; i++)

@@ -1,4 +1,5 @@
 using Orchardia.Engine;
+using Orchardia.Engine.Physics;
 using Orchardia.Engine.Rendering;
 
 namespace Orchardia;
@@ -22,6 +23,8 @@ public class CarambolaInjection : Behaviour, IInject
     public void Inject(float injectionRatio)
     {
         if (carambolaMeshRenderer.Exists()) carambolaMeshRenderer!.Material.SetFloat(OpacityProperty, 1f - injectionRatio);
+        // A cured patch takes no second injection.
+        if (injectionRatio >= 1f && GetComponent<Collider>() is { } collider) collider.Enabled = false;
     }
 
     public void StopInject() { }

@@ -1,4 +1,5 @@
 using Orchardia.Engine;
+using Orchardia.Engine.Physics;
 using Orchardia.Engine.Rendering;
 
 namespace Orchardia;
@@ -26,6 +27,8 @@ public class CitronInjection : Behaviour, IInject
     public void Inject(float injectionRatio)
     {
         if (greenLeg.Exists()) greenLeg!.SharedMaterial?.SetFloat(OpacityProperty, 1f - injectionRatio);
+        // A ripe leg takes no second injection.
+        if (injectionRatio >= 1f && GetComponent<Collider>() is { } collider) collider.Enabled = false;
     }
 
     public void StopInject() { }
