@@ -142,8 +142,12 @@ public sealed class SyringeAndBandAidPlayTests
             frames++;
         }
         _output.WriteLine($"{label}: {frames} frames, {clock.Elapsed.TotalMilliseconds:F0} ms wall");
-        Assert.True(done(), $"{label}: not done after {frames} frames (op {run.Patient?.currentOperation?.GetType().Name}, state {run.Manager.levelState})");
+        Assert.True(done(), $"{label}: not done after {frames} frames (op {run.Patient?.currentOperation?.GetType().Name}, state {run.Manager.levelState}{Describe(run.Patient?.currentOperation)})");
     }
+
+    private static string Describe(Operation? stage) => stage is Injection { syringe: { } syringe } injection
+        ? $", syringe {syringe.state} at {syringe.Transform.Position}, {syringe.currentInjectionCount} of {syringe.maxInjectionCount}, points {string.Join(" ", injection.injectionPoints.Select(p => $"{p.Position}:{p.GetComponent<Collider>()!.Enabled}"))}"
+        : "";
 
     /// <summary>Counts the frames and wall time of every stage from its start to its completion, by stage type.</summary>
     private sealed class StageClock

@@ -69,10 +69,12 @@ internal sealed class InjectionContent : IStageContent
         return point;
     }
 
-    /// <summary>The skin in <paramref name="direction"/> from the body's middle; a point on its bounding sphere when the body is not there.</summary>
+    /// <summary>The skin in <paramref name="direction"/> from the body's middle, as seen from above; a point on its bounding sphere when the body is not there.</summary>
     internal static (Vector3 Point, Vector3 Normal) Skin(StageKit kit, Vector3 direction)
     {
-        if (kit.SkinToward(direction, out var point, out var normal)) return (point, normal);
+        // The point is then dropped onto the skin from above: the syringe rides over the first skin a ray from
+        // above meets, so a point in a groove under a rib would stay out of its reach.
+        if (kit.SkinToward(direction, out var point, out _)) return kit.SkinBelow(point);
         var d = Vector3.Normalize(direction);
         return (kit.Centre + d * kit.Radius, d);
     }

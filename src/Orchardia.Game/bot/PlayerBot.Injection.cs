@@ -23,13 +23,15 @@ public sealed partial class PlayerBot
         switch (syringe.state)
         {
             case SyringeController.ESyringeState.Injection:
-                _hand.Begin(camera).PressAt(finger).Hold(push + PushMarginSeconds).Release();
+                _hand.Begin(camera).PressAt(finger).Hold(push + PushMarginSeconds, untilCameraStill: true).Release();
                 Finish("push " + stage.pointCount);
                 return true;
             case SyringeController.ESyringeState.Move:
                 if (NextSickPoint(stage) is not { } point) return false;
                 var goal = point.Position - syringe.fingerOffset;
-                _hand.Begin(camera).PressAt(finger).MoveOnPlane(goal - finger, tool).Hold(push + PushMarginSeconds).Release();
+                // The stage camera dips under the finger; the drag starts once it is still.
+                _hand.Begin(camera).PressAt(finger).Hold(Options.HoldSeconds, untilCameraStill: true)
+                    .MoveOnPlaneTo(goal, tool).Hold(push + PushMarginSeconds).Release();
                 Finish("inject " + stage.pointCount);
                 return true;
             default:
