@@ -307,7 +307,7 @@ public static class FruitShapes
         Body = new BodyProfile
         {
             Length = 0.98f, Width = 0.5f, Height = 0.47f,
-            Sculpt = p => Sculpts.Scaled(p, Sculpts.Lobes(p.Direction, TopBack, 9, 0.05f) * Sculpts.Point(p.Direction, -TopBack, 0.08f, 3f)),
+            Sculpt = p => Sculpts.Scaled(p, Sculpts.Lobes(p.Direction, TopBack, 10, 0.04f)),
         },
         Colors = new FruitColors
         {
@@ -379,7 +379,7 @@ public static class FruitShapes
     };
 
     /// <summary>
-    /// A big knobbly citron, yellow going green, drawn out to a blunt point at the front; a stem and a leaf sit
+    /// A big knobbly citron, yellow going green, its skin gently knobbly; a stem and a leaf sit
     /// on its back. It cuts with the orange's sound, its nearest cousin.
     /// </summary>
     public static FruitShape Citron { get; } = new()
@@ -390,7 +390,7 @@ public static class FruitShapes
         {
             Length = 1.1f, Width = 0.47f, Height = 0.44f,
             Radius = s => MathF.Pow(BodyProfile.SphereRadius(s), 0.75f),
-            Sculpt = p => Sculpts.Scaled(p, Sculpts.Point(p.Direction, -Vector3.UnitZ, 0.07f, 8f) * (1f + 0.02f * MathF.Sin(p.Direction.X * 23f) * MathF.Sin(p.Direction.Z * 19f))),
+            Sculpt = p => Sculpts.Scaled(p, 1f + 0.02f * MathF.Sin(p.Direction.X * 23f) * MathF.Sin(p.Direction.Z * 19f)),
         },
         Colors = new FruitColors
         {

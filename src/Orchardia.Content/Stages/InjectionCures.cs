@@ -116,7 +116,7 @@ internal sealed class InjectionCures
         }
     }
 
-    /// <summary>Two legs out of the citron's flanks behind its arms, green and unripe over yellow; the points are at their hips.</summary>
+    /// <summary>Two legs splayed out of the citron's flanks, green and unripe over yellow; the points are at their hips.</summary>
     public void AddLegs()
     {
         var yellow = Lit("CitronLeg", new Color(1f, 0.86f, 0.26f));
@@ -124,8 +124,8 @@ internal sealed class InjectionCures
         for (int side = 0; side < 2; side++)
         {
             float x = side == 0 ? -1f : 1f;
-            var (hip, normal) = InjectionContent.Skin(_kit, new Vector3(x, 0.45f, 0.45f));
-            var foot = new Vector3(hip.X + 0.2f * x, 0.035f, hip.Z + 0.05f);
+            var (hip, normal) = InjectionContent.Skin(_kit, new Vector3(x, 0.55f, 0.15f));
+            var foot = new Vector3(hip.X + 0.3f * x, 0.035f, hip.Z - 0.05f);
             var point = InjectionContent.AddPoint(_kit, _injection, "Leg" + side, hip, Quaternion.Identity);
             var legMesh = _kit.Shared("CitronLeg" + side, () => InjectionMeshes.Leg(Vector3.Zero, foot - hip, 0.04f, "CitronLeg"));
             var coatMesh = _kit.Shared("CitronLegCoat" + side, () => InjectionMeshes.Leg(Vector3.Zero, foot - hip, 0.046f, "CitronLegCoat"));

@@ -20,7 +20,7 @@ internal static class SyringeTemplate
     public const float PlungerTravel = 0.12f;
 
     /// <summary>The in-game model is drawn this much larger than the tray's and the toolbox's, so the plunger reads on screen.</summary>
-    public const float ModelScale = 1.8f;
+    public const float ModelScale = 1.3f;
 
     /// <summary>Radius of the trigger at the needle's tip.</summary>
     public const float TipRadius = 0.05f;
