@@ -20,9 +20,9 @@ internal static class InjectionMeshes
     public static readonly Lazy<Texture2D> BlobTexture = new(BuildBlobTexture);
     public static readonly Lazy<Texture2D> BruiseTexture = new(BuildBruiseTexture);
     public static readonly Lazy<Mesh> SickGrape = new(BuildSickGrape);
-    public static readonly Lazy<Mesh> DryLeaf = new(() => BuildLeaf("DryLeaf", 0.2f, 0.09f, dryCurl: 0.55f));
-    public static readonly Lazy<Mesh> FreshLeaf = new(() => BuildLeaf("FreshLeaf", 0.22f, 0.1f, dryCurl: 0f));
-    public static readonly Lazy<Mesh> DryHusk = new(() => BuildLeaf("DryHusk", 0.26f, 0.15f, dryCurl: 0.7f));
+    public static readonly Lazy<Mesh> DryLeaf = new(() => BuildLeaf("DryLeaf", 0.3f, 0.17f, dryCurl: 0.55f));
+    public static readonly Lazy<Mesh> FreshLeaf = new(() => BuildLeaf("FreshLeaf", 0.32f, 0.18f, dryCurl: 0f));
+    public static readonly Lazy<Mesh> DryHusk = new(() => BuildLeaf("DryHusk", 0.34f, 0.22f, dryCurl: 0.7f));
 
     /// <summary>
     /// A square of skin round <paramref name="centre"/>, each grid point dropped onto the skin along the normal and
@@ -164,9 +164,11 @@ internal static class InjectionMeshes
                 {
                     float t = i / (float)across * 2f - 1f;
                     float cup = 0.25f * half * (1f - t * t);
-                    var open = new Vector3(t * half, 0.012f + cup + 0.05f * s * (1f - s) + (side == 0 ? 0.001f : 0f), s * length);
+                    var open = new Vector3(t * half, 0.012f + cup + 0.06f * s + (side == 0 ? 0.002f : 0f), s * length);
                     float curl = dryCurl * s * s;
-                    var withered = new Vector3(open.X * (1f - 0.45f * dryCurl), open.Y * 0.4f - curl * length * 0.45f, open.Z * (1f - 0.25f * dryCurl) - curl * length * 0.2f);
+                    // Dry: narrower and shorter, crinkled across, its tip curled up and back over itself.
+                    float crinkle = 0.012f * MathF.Sin(t * 9f + s * 7f) * dryCurl;
+                    var withered = new Vector3(open.X * (1f - 0.45f * dryCurl), open.Y * 0.5f + curl * length * 0.55f + crinkle, open.Z * (1f - 0.3f * dryCurl) - curl * length * 0.25f);
                     var rest = dryCurl > 0f ? withered : open;
                     fresh.Add(open);
                     dry.Add(rest);
