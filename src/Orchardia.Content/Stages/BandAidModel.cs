@@ -42,7 +42,8 @@ internal static class BandAidModel
         var a = start - along * Overhang;
         var b = end + along * Overhang;
         float hover = kit.Top + HoverAboveTop;
-        return (Sheet(kit, a, b, hover, 1f, 0.004f, 0f, 1f, "BandAidStrip"), Sheet(kit, a, b, hover, 0.6f, 0.009f, 0.3f, 0.7f, "BandAidPad"));
+        // Lifted clear of the stitches' crosses, which stand a little proud of the skin.
+        return (Sheet(kit, a, b, hover, 1f, 0.014f, 0f, 1f, "BandAidStrip"), Sheet(kit, a, b, hover, 0.6f, 0.02f, 0.3f, 0.7f, "BandAidPad"));
     }
 
     /// <summary>The controller driving the sticking motion: a state "Stick" whose time is the float "MotionTime".</summary>
