@@ -24,7 +24,9 @@ internal sealed class BandAidContent : IStageContent
         bandAid.axis = axis;
         var meshes = kit.Shared("BandAid", () =>
         {
-            var (strip, pad) = BandAidModel.Build(kit, start.Position, end.Position);
+            // The strip sticks from the end where the closing swipes begin: the front (low z) along Z, the right (high x) along X.
+            bool startFirst = axis == Axis.X ? start.Position.X >= end.Position.X : start.Position.Z <= end.Position.Z;
+            var (strip, pad) = startFirst ? BandAidModel.Build(kit, start.Position, end.Position) : BandAidModel.Build(kit, end.Position, start.Position);
             return new[] { strip, pad };
         });
         var model = kit.Child(BandAidName, Vector3.Zero);

@@ -18,12 +18,15 @@ internal sealed class InjectionContent : IStageContent
     /// <summary>Where the stage camera stands from the top of the patient.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 2.3f, -2.8f);
 
-    /// <summary>Where the points sit, seen from the body's middle: the left and right shoulders of the top and the back left.</summary>
+    /// <summary>
+    /// Where the points sit, seen from the body's middle: the front and back of the left shoulder and the top just
+    /// left of the cut. The docked syringe leans out to the left and back, so on the left half it stays in view.
+    /// </summary>
     public static readonly Vector3[] TopDirections =
     {
-        new(-0.55f, 0.8f, -0.2f),
-        new(0.55f, 0.8f, 0f),
-        new(-0.2f, 0.85f, 0.5f),
+        new(-0.6f, 0.75f, -0.3f),
+        new(-0.6f, 0.7f, 0.4f),
+        new(-0.18f, 0.95f, 0.05f),
     };
 
     public EOperationType Type => EOperationType.Injection;
