@@ -17,7 +17,9 @@ public sealed class StageContent : IPatientDresser
         new SliceContent(),
         new StitchContent(),
         new CutContent(),
-        new BirthContent());
+        new BirthContent(),
+        new InjectionContent(),
+        new BandAidContent());
 
     /// <summary>The one dresser the scene gives its level manager; it keeps no state.</summary>
     public static StageContent Instance { get; } = new();

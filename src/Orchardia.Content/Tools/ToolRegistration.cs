@@ -21,7 +21,6 @@ public sealed class ToolRegistration : Behaviour
         {
             case EItem.Ultrasound: manager!.ultrasoundController = this; break;
             case EItem.Coton: manager!.cottonController = this; break;
-            case EItem.Syringe: manager!.syringeController = this; break;
             case EItem.Vacuum: manager!.vacuumController = this; break;
             case EItem.Shaver: manager!.shaverController = this; break;
             case EItem.AcneHand: manager!.acneHandController = GetComponent<ToolController>(); break;

@@ -42,6 +42,7 @@ public static class ToolTemplates
 
     private static GameObject BuildInGame(World world, string name, ToolModel model, ToolMaterials materials)
     {
+        if (model.Tool == EItem.Syringe) return SyringeTemplate.Build(world, name, model, materials);
         var root = BuildModel(world, name, model, materials, layer: 0);
         switch (model.Tool)
         {

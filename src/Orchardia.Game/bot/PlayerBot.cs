@@ -112,6 +112,8 @@ public sealed partial class PlayerBot : Behaviour
         Stitching stitching => PlayStitch(stitching),
         Cut cut => PlayCut(cut),
         Birth birth => PlayBirth(birth),
+        Injection injection => PlayInjection(injection),
+        BandAid bandAid => PlayBandAid(bandAid),
         _ => false,
     };
 

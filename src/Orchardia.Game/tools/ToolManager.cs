@@ -27,7 +27,7 @@ public class ToolManager : Behaviour
 
     // The live controller of each tool; each tool writes itself in when it is created.
     public ScalpelController? scalpelController;
-    public Behaviour? syringeController;
+    public SyringeController? syringeController;
     public TweezersController? tweezersController;
     public Behaviour? shaverController;
     public Behaviour? cottonController;
