@@ -19,7 +19,11 @@ public sealed class StageContent : IPatientDresser
         new RemoveObjectContent(),
         new PlaceObjectContent(),
         new BigWormContent(),
-        new PeelingContent());
+        new PeelingContent(),
+        new CutContent(),
+        new BirthContent(),
+        new InjectionContent(),
+        new BandAidContent());
 
     /// <summary>The one dresser the scene gives its level manager; it keeps no state.</summary>
     public static StageContent Instance { get; } = new();

@@ -114,6 +114,10 @@ public sealed partial class PlayerBot : Behaviour
         PlaceObject place => PlayPlaceObject(place),
         BigWorm worm => PlayBigWorm(worm),
         Peeling peeling => PlayPeeling(peeling),
+        Cut cut => PlayCut(cut),
+        Birth birth => PlayBirth(birth),
+        Injection injection => PlayInjection(injection),
+        BandAid bandAid => PlayBandAid(bandAid),
         _ => false,
     };
 
