@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Orchardia.PlayTests;
+
+/// <summary>
+/// A new player's first strokes: the player aims at the guide as it was on screen before pressing, and the
+/// stage camera's dip under the finger must not spoil the stroke.
+/// </summary>
+public sealed class FirstTryTests : IDisposable
+{
+    private readonly PlayRun _run = new();
+
+    private void LoadAndStart()
+    {
+        _run.Manager.LoadLevel();
+        _run.Step();
+        _run.StartFromMenu();
+    }
+
+    [Fact]
+    public void One_drag_along_the_guide_as_seen_before_the_press_opens_the_cut()
+    {
+        LoadAndStart();
+        var slice = Assert.IsType<Slice>(_run.Patient!.currentOperation);
+        Assert.True(_run.Runner.RunUntil(() => slice.isStarted, 400));
+        var camera = _run.World.MainCamera!;
+        var cut = slice.currentSliceable;
+        var start = Flat(camera.WorldToScreenPoint(cut.startPoint!.Position));
+        var end = Flat(camera.WorldToScreenPoint(cut.endPoint!.Position));
+
+        // Press on the guide's start, wait for the blade, draw to its end (and a twentieth past) at a calm pace.
+        _run.Runner.Pointer.PressAt(start).Wait(PlayRun.DipFrames).MoveTo(end + (end - start) * 0.05f, 45).Release();
+        _run.Runner.RunPointerScript();
+        _run.Step(PlayRun.DipFrames);
+
+        Assert.Equal(1, _run.Patient.operationNumber);
+    }
+
+    [Fact]
+    public void One_swipe_over_the_cut_as_seen_before_the_press_keeps_finding_the_patient()
+    {
+        LoadAndStart();
+        _run.PlaySlice();
+        _run.RunSeconds(Fruit.StagePauseSeconds + 0.1);
+        var stitching = Assert.IsType<Stitching>(_run.Patient!.currentOperation);
+        Assert.True(_run.Runner.RunUntil(() => stitching.isStarted, 400));
+        var stitch = stitching.currentStitch;
+        var camera = _run.World.MainCamera!;
+        var a = stitch.startPoint!.Position;
+        var b = stitch.endPoint!.Position;
+        bool fromA = stitch.axis == Axis.X ? a.X > b.X : a.Z < b.Z;
+        var from = Flat(camera.WorldToScreenPoint(fromA ? a : b));
+        var to = Flat(camera.WorldToScreenPoint(fromA ? b : a));
+        float before = _run.Patient.fruitSkinnedMesh!.GetBlendShapeWeight(stitch.blendShapeIndex);
+
+        _run.Runner.Pointer.PressAt(from).Wait(PlayRun.DipFrames).MoveTo(to, 30).Release();
+        _run.Runner.RunPointerScript();
+        _run.Step(PlayRun.DipFrames);
+
+        // The whole swipe lies on the cut as seen, so it closes the share of one full swipe.
+        float closed = before - _run.Patient.fruitSkinnedMesh.GetBlendShapeWeight(stitch.blendShapeIndex);
+        Assert.InRange(closed, 100f * stitch.speedFactor * 0.85f, 100f);
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+
+    public void Dispose() => _run.Dispose();
+}
