@@ -131,6 +131,8 @@ public static class GameCommandLine
 
         public readonly Option<bool> Demo = new("--demo") { Description = "Show the renderer's demo scene instead of the game." };
 
+        public readonly Option<bool> Debug = new("--debug") { Description = "Show the debug button; the D key opens and closes the debug menu." };
+
         /// <summary>The data folder of the report command; its own option, as the game's options do not apply there.</summary>
         public readonly Option<string> ReportDataDir = new("--data-dir")
         {
@@ -144,7 +146,7 @@ public static class GameCommandLine
         public Definition()
         {
             Root = new RootCommand("Orchardia: a casual 3D surgery game for cartoon fruit patients.");
-            foreach (var option in new Option[] { DataDir, Seed, Autoplay, Headless, Frames, Screenshot, Size, Ab, Remote, LevelGroup, Demo })
+            foreach (var option in new Option[] { DataDir, Seed, Autoplay, Headless, Frames, Screenshot, Size, Ab, Remote, LevelGroup, Demo, Debug })
                 Root.Options.Add(option);
             Report.Options.Add(ReportDataDir);
             Root.Subcommands.Add(Report);
@@ -171,6 +173,7 @@ public static class GameCommandLine
                 RemoteValues = result.GetValue(Remote) ?? new Dictionary<string, string>(),
                 LevelGroup = result.GetValue(LevelGroup),
                 Demo = result.GetValue(Demo),
+                Debug = result.GetValue(Debug),
             };
         }
     }
