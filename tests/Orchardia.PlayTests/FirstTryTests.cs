@@ -62,6 +62,45 @@ public sealed class FirstTryTests : IDisposable
         Assert.InRange(closed, 100f * stitch.speedFactor * 0.85f, 100f);
     }
 
+    [Fact]
+    public void The_stitch_stage_shows_its_swipe_hand_on_the_cut_and_brings_it_back_when_the_player_idles()
+    {
+        LoadAndStart();
+        _run.PlaySlice();
+        _run.RunSeconds(Fruit.StagePauseSeconds + 0.1);
+        var stitching = Assert.IsType<Stitching>(_run.Patient!.currentOperation);
+        Assert.True(_run.Runner.RunUntil(() => stitching.isStarted, 400));
+        var hint = _run.Scene.Ui.SwipeTutorial;
+        Assert.Same(hint, stitching.currentStitch.swipeTutorial);
+        _run.Step(2);
+        Assert.True(hint.isActive);
+        Assert.True(SwipeFinger().IsShowing);
+
+        _run.SwipeAcrossCut(stitching.currentStitch);
+        Assert.False(SwipeFinger().IsShowing);
+        _run.RunSeconds(SwipeTutorial.IdleSeconds + 0.2);
+        Assert.True(SwipeFinger().IsShowing);
+    }
+
+    [Fact]
+    public void On_a_first_level_the_slice_stage_shows_the_drag_hint_until_the_finger_goes_down()
+    {
+        LoadAndStart();
+        var slice = Assert.IsType<Slice>(_run.Patient!.currentOperation);
+        Assert.True(_run.Runner.RunUntil(() => slice.isStarted, 400));
+        _run.Step(2);
+        var tutorial = _run.Scene.Ui.TutorialMenu;
+        Assert.True(tutorial.IsShowing);
+        Assert.True(tutorial.trailRenderer!.IsShowing);
+
+        _run.Runner.Pointer.PressAt(new Vector2(540f, 600f));
+        _run.Step(2);
+        Assert.False(tutorial.IsShowing);
+    }
+
+    private Orchardia.UI.HintFinger SwipeFinger() =>
+        _run.Scene.Ui.TutorialMenu.Transform.Find("SwipeHint")!.GameObject.GetComponent<Orchardia.UI.HintFinger>()!;
+
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
     public void Dispose() => _run.Dispose();

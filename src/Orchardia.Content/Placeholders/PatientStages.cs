@@ -127,6 +127,7 @@ public static class PatientStages
             startPoint = line.Start,
             endPoint = line.End,
             stitchSkinnedMesh = fruit.stitchesMesh,
+            swipeTutorial = patient.World.FindObjectOfType<SwipeTutorial>(includeInactive: true),
             speedFactor = StitchSpeedFactor,
             axis = line.Axis,
             isZeroClose = false,

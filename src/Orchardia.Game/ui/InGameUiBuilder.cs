@@ -34,8 +34,8 @@ public static class InGameUiBuilder
         {
             var (panel, bar) = BuildProgressRow(root);
             var day = BuildDayIndicator(root);
-            var tutorial = BuildTutorial(root);
             var (menu, vip, dayStart) = BuildIngameMenu(root);
+            var (tutorial, swipe) = BuildTutorial(world, root);
             var win = BuildWinMenu(root);
             var rateUs = BuildRateUsPopup(root, win);
             var coins = BuildCoinPanel(root);
@@ -47,7 +47,7 @@ public static class InGameUiBuilder
             {
                 IngameMenu = menu, VipCustomerMenu = vip, WinMenu = win, CoinPanel = coins, DebugMenu = debug,
                 ProgressPanel = panel, ProgressBar = bar, DayIndicator = day, DayStartMenu = dayStart,
-                TutorialMenu = tutorial, SceneFade = fade,
+                TutorialMenu = tutorial, SwipeTutorial = swipe, SceneFade = fade,
             };
         }
         // Once they have woken (after a scene load's assembly, too), the win menu and the rating popup wait hidden for a completed level.
@@ -163,16 +163,54 @@ public static class InGameUiBuilder
         return day;
     }
 
-    private static TutorialMenu BuildTutorial(RectTransform root)
+    /// <summary>Edge of the hint's hand in canvas units.</summary>
+    public const float HintFingerSize = 170f;
+
+    /// <summary>
+    /// The drag hint of the tool stages and the stitch stages' swipe hint: both are a hand on the screen whose
+    /// fingertip draws a trail of dots. The swipe tutorial moves an empty hand in the world, which its finger follows.
+    /// </summary>
+    private static (TutorialMenu, SwipeTutorial) BuildTutorial(World world, RectTransform root)
     {
         var rect = Stretch(root, "TutorialMenu");
-        var hint = Place(rect, "DragHint", Centre, new Vector2(0f, -300f), new Vector2(120f, 120f));
-        Icon(hint, "Finger", IconKind.Hand, Centre, Vector2.Zero, 120f);
         var tutorial = rect.GameObject.AddComponent<TutorialMenu>();
-        tutorial.dragControlTut = hint.GameObject;
-        tutorial.trailRenderer = hint.GameObject.AddComponent<TrailRenderer>();
-        hint.GameObject.SetActive(false);
-        return tutorial;
+        var drag = HintFinger(rect, "DragHint");
+        tutorial.dragControlTut = drag.GameObject;
+        tutorial.trailRenderer = drag;
+        drag.GameObject.SetActive(false);
+
+        var swipe = new GameObject("SwipeTutorial", world).AddComponent<SwipeTutorial>();
+        var hand = new GameObject("Hand", world);
+        hand.Transform.SetParent(swipe.Transform, worldPositionStays: false);
+        swipe.hand = hand.Transform;
+        HintFinger(rect, "SwipeHint").Follow(hand.Transform);
+        return (tutorial, swipe);
+    }
+
+    private static HintFinger HintFinger(RectTransform parent, string name)
+    {
+        var rect = Stretch(parent, name);
+        var finger = rect.GameObject.AddComponent<HintFinger>();
+        var visual = Stretch(rect, "Visual");
+        finger.visual = visual.GameObject;
+        const int dots = 9;
+        for (int i = 0; i < dots; i++)
+        {
+            float size = 22f + 22f * i / (dots - 1);
+            var dot = Rect(visual, "Dot" + i, BottomLeft, BottomLeft, Centre, Vector2.Zero, new Vector2(size + 10f));
+            Panel(dot, OutlineColour.WithAlpha(0.85f), (size + 10f) / 2f, 0f).RaycastTarget = false;
+            var core = Rect(dot, "Core", Centre, Centre, Centre, Vector2.Zero, new Vector2(size));
+            Panel(core, Color.White, size / 2f, 0f).RaycastTarget = false;
+            finger.dots.Add(dot);
+        }
+        // The hand's fingertip is at about (0.42, 0.93) of its picture.
+        var hand = Rect(visual, "Finger", BottomLeft, BottomLeft, new Vector2(0.42f, 0.93f), Vector2.Zero, new Vector2(HintFingerSize));
+        var image = hand.GameObject.AddComponent<Image>();
+        image.Sprite = IconFactory.Get(IconKind.Hand);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        finger.finger = hand;
+        return finger;
     }
 
     private static (IngameMenu, VIPCustomerMenu, DayStartMenu) BuildIngameMenu(RectTransform root)
