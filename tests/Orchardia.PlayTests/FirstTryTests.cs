@@ -53,7 +53,9 @@ public sealed class FirstTryTests : IDisposable
         var to = Flat(camera.WorldToScreenPoint(fromA ? b : a));
         float before = _run.Patient.fruitSkinnedMesh!.GetBlendShapeWeight(stitch.blendShapeIndex);
 
-        _run.Runner.Pointer.PressAt(from).Wait(PlayRun.DipFrames).MoveTo(to, 30).Release();
+        // A little past both ends, as a player swipes over the whole cut.
+        var past = (to - from) * 0.1f;
+        _run.Runner.Pointer.PressAt(from - past).Wait(PlayRun.DipFrames).MoveTo(to + past, 30).Release();
         _run.Runner.RunPointerScript();
         _run.Step(PlayRun.DipFrames);
 
