@@ -85,7 +85,8 @@ public static class OperatingRoom
             Part(cabinet, "Handle", box, handle, new Vector3(0f, 0f, -0.25f), new Vector3(0.04f, 0.22f, 0.03f));
             AddBottles(cabinet, i);
         }
-        AddClock(room, new Vector3(1.55f, 2.05f, BackWall - 0.03f));
+        // Low and to the right, clear of the surgical lamp hanging above the table.
+        AddClock(room, new Vector3(1.9f, 1.62f, BackWall - 0.03f));
         AddCross(room, new Vector3(0.45f, 2.05f, BackWall - 0.03f));
     }
 

@@ -43,10 +43,10 @@ public static class SceneLayout
 
     public const float MainFieldOfView = 50f;
 
-    /// <summary>The end view: a little further back and lower, so the jump and the stars above it fit.</summary>
+    /// <summary>The end view: a little further back and lower, so the jump and the stars above it fit, looking low enough that the patient stands in the upper half, above the win panel.</summary>
     public static readonly Vector3 EndCameraPosition = new(0f, 1.95f, -5.9f);
 
-    public static readonly Vector3 EndCameraTarget = new(0f, 1.3f, -1.3f);
+    public static readonly Vector3 EndCameraTarget = new(0f, 0.72f, -1.3f);
 
     public const float EndFieldOfView = 52f;
 }

@@ -163,6 +163,9 @@ public static class InGameUiBuilder
         return day;
     }
 
+    /// <summary>How far in from the left edge the hospital button comes to rest.</summary>
+    public const float BackButtonMargin = 40f;
+
     /// <summary>Edge of the hint's hand in canvas units.</summary>
     public const float HintFingerSize = 170f;
 
@@ -228,13 +231,18 @@ public static class InGameUiBuilder
         start.GameObject.GetComponent<Image>()!.RaycastTarget = false;
         menu.startMenu = start.GameObject;
         var dayStart = start.GameObject.AddComponent<DayStartMenu>();
-        dayStart.dayNumber = Label(start, "DayCaption", "Day 1", Top, new Vector2(0f, -360f), new Vector2(400f, 80f), 56f);
+        // On a pill of its own, under the progress row and clear of the signs on the wall behind.
+        var dayPill = Place(start, "DayPill", Top, new Vector2(0f, -440f), new Vector2(230f, 76f));
+        Panel(dayPill, new Color(0.2f, 0.17f, 0.3f, 0.7f), 38f, 0f).RaycastTarget = false;
+        dayStart.dayNumber = Label(dayPill, "DayCaption", "Day 1", Centre, new Vector2(0f, 2f), new Vector2(210f, 70f), 50f);
         menu.startButton = Button(start, "StartButton", "START", Green, Bottom, new Vector2(0f, 330f), new Vector2(560f, 170f));
 
         var (vipMenu, vip) = BuildVipPanel(rect, menu);
         menu.vipMenu = vipMenu;
 
-        menu.backToMetaGameButton = Button(rect, "BackToMetaGameButton", "HOSPITAL", Blue, new Vector2(0f, 0f),
+        // The button slides within a holder set in from the left edge, so at rest it stands clear of the edge.
+        var backHolder = Place(rect, "BackToMetaGameHolder", new Vector2(0f, 0f), new Vector2(BackButtonMargin, 0f), new Vector2(320f, 240f));
+        menu.backToMetaGameButton = Button(backHolder, "BackToMetaGameButton", "HOSPITAL", Blue, new Vector2(0f, 0f),
             new Vector2(IngameMenu.BackButtonEndX, 120f), new Vector2(300f, 110f));
         menu.adNotAvailable = Label(rect, "AdNotAvailable", "No video available right now", Centre, new Vector2(0f, -120f),
             new Vector2(900f, 80f), 44f);
@@ -270,22 +278,34 @@ public static class InGameUiBuilder
         return (rect.GameObject, vip);
     }
 
+    /// <summary>Height of the win panel's lower part, from the bottom of the screen; above it the happy patient stays in view.</summary>
+    public const float WinPanelHeight = 860f;
+
+    /// <summary>
+    /// The win panel: the "LEVEL COMPLETE" ribbon and the level's number near the top, the patient free in the
+    /// middle, and along the bottom a dimmed band holding the coin card, the x3 video offer and the no-thanks
+    /// button. Between the card and the ribbon there is room for a reward strip.
+    /// </summary>
     private static WinMenu BuildWinMenu(RectTransform root)
     {
         var rect = Stretch(root, "WinMenu");
-        Backdrop(rect, "Dim", Dim, blocks: true);
+        // The whole screen takes presses, so a tap beside the buttons does not reach the patient; only the bottom band is dimmed.
+        Backdrop(rect, "Blocker", Color.Clear, blocks: true);
+        var band = Rect(rect, "Band", Vector2.Zero, new Vector2(1f, 0f), Bottom, Vector2.Zero, new Vector2(0f, WinPanelHeight));
+        Panel(band, Dim, 0f, 0f).RaycastTarget = false;
         var win = rect.GameObject.AddComponent<WinMenu>();
 
-        var header = Place(rect, "Header", Top, Vector2.Zero, new Vector2(1080f, 700f));
-        var ribbon = Place(header, "Ribbon", Top, new Vector2(0f, -260f), new Vector2(820f, 190f));
+        var header = Place(rect, "Header", Top, Vector2.Zero, new Vector2(1080f, 560f));
+        var ribbon = Place(header, "Ribbon", Top, new Vector2(0f, -230f), new Vector2(760f, 170f));
         Panel(ribbon, Orange, 70f, 16f).RaycastTarget = false;
         win.headerTransition = header.GameObject.AddComponent<TransitionEffect>();
-        var title = Label(Stretch(ribbon, "Title"), "LEVEL COMPLETE", 80f);
+        var title = Label(Stretch(ribbon, "Title"), "LEVEL COMPLETE", 76f);
         win.headerTextTransition = title.GameObject.AddComponent<TransitionEffect>();
-        win.winMenuLevelNumber = Label(header, "LevelNumber", "LEVEL 1", Top, new Vector2(0f, -480f), new Vector2(600f, 110f), 72f);
+        // Narrow enough to pass between the day display and the coin counter as the header drops in.
+        win.winMenuLevelNumber = Label(header, "LevelNumber", "LEVEL 1", Top, new Vector2(0f, -420f), new Vector2(360f, 100f), 64f);
         win.headerLevelTextTransition = win.winMenuLevelNumber.GameObject.AddComponent<TransitionEffect>();
 
-        var card = Place(rect, "RewardCard", Centre, new Vector2(0f, 60f), new Vector2(700f, 230f));
+        var card = Place(rect, "RewardCard", Bottom, new Vector2(0f, 560f), new Vector2(700f, 220f));
         Panel(card, Cream, 50f, 14f).RaycastTarget = false;
         var money = Place(card, "Money", Centre, Vector2.Zero, new Vector2(620f, 180f));
         Coin(money, "Coin", new Vector2(0f, 0.5f), new Vector2(30f, 0f), 140f);
@@ -293,12 +313,23 @@ public static class InGameUiBuilder
         // White would wash out on the cream card; the coin's orange keeps the pay the brightest thing on it.
         win.levelCompleteMoney.Color = Orange;
 
-        win.adMoneyRewardButton = Button(rect, "AdMoneyRewardButton", "x3", Green, Centre, new Vector2(0f, -260f), new Vector2(600f, 180f));
-        win.claimRewardButton = Button(rect, "ClaimRewardButton", "CLAIM", Orange, Centre, new Vector2(0f, -260f), new Vector2(600f, 180f));
-        win.noThanksButton = Button(rect, "NoThanksButton", "NO THANKS", Grey, Centre, new Vector2(0f, -470f), new Vector2(420f, 110f));
+        win.adMoneyRewardButton = Button(rect, "AdMoneyRewardButton", "x3 COINS", Green, Bottom, new Vector2(0f, 330f), new Vector2(600f, 180f));
+        VideoOffer(win.adMoneyRewardButton);
+        win.claimRewardButton = Button(rect, "ClaimRewardButton", "CLAIM", Orange, Bottom, new Vector2(0f, 330f), new Vector2(600f, 180f));
+        win.noThanksButton = Button(rect, "NoThanksButton", "NO THANKS", Grey, Bottom, new Vector2(0f, 170f), new Vector2(420f, 110f));
         win.claimRewardButton.GameObject.SetActive(false);
         win.noThanksButton.GameObject.SetActive(false);
         return win;
+    }
+
+    /// <summary>Puts a video icon before the offer's label, so the button says that watching a video pays it.</summary>
+    private static void VideoOffer(Button button)
+    {
+        var rect = button.EnsureRectTransform();
+        var icon = Icon(rect, "Video", IconKind.Video, new Vector2(0f, 0.5f), new Vector2(34f, 6f), 110f);
+        icon.EnsureRectTransform().Pivot = new Vector2(0f, 0.5f);
+        var label = rect.Transform.Find("Label")?.GameObject.EnsureRectTransform();
+        if (label is not null) label.OffsetMin = new Vector2(150f, label.OffsetMin.Y);
     }
 
     private static GameObject BuildRateUsPopup(RectTransform root, WinMenu win)
