@@ -251,25 +251,32 @@ public static class InGameUiBuilder
         return (menu, vip, dayStart);
     }
 
+    /// <summary>
+    /// The VIP panel: the purple "VIP CUSTOMER" header near the top, the patient in its sunglasses free in the
+    /// middle, and along the bottom a dimmed band with the card of the reward, the play offer and the skip button.
+    /// </summary>
     private static (GameObject, VIPCustomerMenu) BuildVipPanel(RectTransform menuRect, IngameMenu menu)
     {
         var rect = Stretch(menuRect, "VIPMenu");
-        Backdrop(rect, "Dim", Dim, blocks: true);
-        var card = Place(rect, "Card", Centre, new Vector2(0f, 40f), new Vector2(860f, 900f));
+        Backdrop(rect, "Blocker", Color.Clear, blocks: true);
+        var band = Rect(rect, "Band", Vector2.Zero, new Vector2(1f, 0f), Bottom, Vector2.Zero, new Vector2(0f, 890f));
+        Panel(band, Dim, 0f, 0f).RaycastTarget = false;
+        var card = Place(rect, "Card", Bottom, new Vector2(0f, 270f), new Vector2(820f, 560f));
         Panel(card, Cream, 60f, 16f);
 
-        var header = Place(rect, "Header", Centre, Vector2.Zero, new Vector2(900f, 1000f));
-        var headerFace = Place(header, "HeaderFace", Top, new Vector2(0f, 60f), new Vector2(760f, 170f));
+        var header = Place(rect, "Header", Top, Vector2.Zero, new Vector2(1080f, 500f));
+        var headerFace = Place(header, "HeaderFace", Top, new Vector2(0f, -230f), new Vector2(720f, 160f));
         Panel(headerFace, Purple, 60f, 14f).RaycastTarget = false;
-        Label(Stretch(headerFace, "Title"), "VIP CUSTOMER", 80f);
+        Label(Stretch(headerFace, "Title"), "VIP CUSTOMER", 76f);
         var effect = header.GameObject.AddComponent<TransitionEffect>();
 
-        var reward = Place(card, "Reward", Centre, new Vector2(0f, 80f), new Vector2(600f, 150f));
+        var reward = Place(card, "Reward", Top, new Vector2(0f, -40f), new Vector2(600f, 140f));
         Coin(reward, "Coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), 120f);
         menu.vipBonusRewardValueText = Label(reward, "RewardValue", "+3000", new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(360f, 130f), 96f);
         menu.vipBonusRewardValueText.Color = Orange;
-        menu.adVipButton = Button(card, "AdVipButton", "PLAY", Green, Bottom, new Vector2(0f, 240f), new Vector2(600f, 170f));
-        menu.skipVipButton = Button(card, "SkipVipButton", "SKIP", Grey, Bottom, new Vector2(0f, 80f), new Vector2(360f, 110f));
+        menu.adVipButton = Button(card, "AdVipButton", "PLAY", Green, Bottom, new Vector2(0f, 190f), new Vector2(600f, 170f));
+        VideoOffer(menu.adVipButton);
+        menu.skipVipButton = Button(card, "SkipVipButton", "SKIP", Grey, Bottom, new Vector2(0f, 40f), new Vector2(360f, 110f));
 
         var vip = rect.GameObject.AddComponent<VIPCustomerMenu>();
         vip.header = header;
