@@ -83,6 +83,11 @@ public static class GameCommandLine
 
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the bot play." };
 
+        public readonly Option<bool> FixedStep = new("--fixed-step")
+        {
+            Description = "In the window, advance the game by 1/60 s every frame whatever the frame took, so --frames N shows the same moment each run.",
+        };
+
         public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (needs --frames)." };
 
         public readonly Option<int?> Frames = new("--frames")
@@ -129,6 +134,13 @@ public static class GameCommandLine
             CustomParser = ParseLevelGroup,
         };
 
+        public readonly Option<int?> Level = new("--level")
+        {
+            HelpName = "N",
+            Description = "Start at level N (1 is the first): sets the saved level number in the data folder, so use a folder of its own.",
+            CustomParser = r => ParseInteger(r, "--level", minimum: 1),
+        };
+
         public readonly Option<bool> Demo = new("--demo") { Description = "Show the renderer's demo scene instead of the game." };
 
         public readonly Option<bool> Debug = new("--debug") { Description = "Show the debug button; the D key opens and closes the debug menu." };
@@ -146,7 +158,7 @@ public static class GameCommandLine
         public Definition()
         {
             Root = new RootCommand("Orchardia: a casual 3D surgery game for cartoon fruit patients.");
-            foreach (var option in new Option[] { DataDir, Seed, Autoplay, Headless, Frames, Screenshot, Size, Ab, Remote, LevelGroup, Demo, Debug })
+            foreach (var option in new Option[] { DataDir, Seed, Autoplay, FixedStep, Headless, Frames, Screenshot, Size, Ab, Remote, LevelGroup, Level, Demo, Debug })
                 Root.Options.Add(option);
             Report.Options.Add(ReportDataDir);
             Root.Subcommands.Add(Report);
@@ -165,6 +177,7 @@ public static class GameCommandLine
                 DataDirectory = result.GetValue(DataDir) ?? DataFolder.Default(environment),
                 Seed = result.GetValue(Seed),
                 Autoplay = result.GetValue(Autoplay),
+                FixedStep = result.GetValue(FixedStep),
                 Headless = result.GetValue(Headless),
                 Frames = result.GetValue(Frames),
                 ScreenshotPath = result.GetValue(Screenshot),
@@ -172,6 +185,7 @@ public static class GameCommandLine
                 ExperimentGroups = result.GetValue(Ab) ?? new Dictionary<string, int>(),
                 RemoteValues = result.GetValue(Remote) ?? new Dictionary<string, string>(),
                 LevelGroup = result.GetValue(LevelGroup),
+                StartLevel = result.GetValue(Level),
                 Demo = result.GetValue(Demo),
                 Debug = result.GetValue(Debug),
             };

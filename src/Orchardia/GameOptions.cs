@@ -12,6 +12,9 @@ public sealed record GameOptions
     /// <summary>The bot plays the game in the window.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The window's game clock advances 1/60 s a frame instead of following the wall clock.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>No window: a fixed-step world runs <see cref="Frames"/> frames.</summary>
     public bool Headless { get; init; }
 
@@ -32,6 +35,9 @@ public sealed record GameOptions
 
     /// <summary>The level group to play (A, B, C or D); null lets the game choose.</summary>
     public string? LevelGroup { get; init; }
+
+    /// <summary>The level to start at (1 is the first), written as the saved level number; null keeps the saved one.</summary>
+    public int? StartLevel { get; init; }
 
     /// <summary>Show the renderer's demo scene instead of the game.</summary>
     public bool Demo { get; init; }

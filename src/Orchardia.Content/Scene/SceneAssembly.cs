@@ -10,6 +10,8 @@ using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.UI;
 using Orchardia.UI;
 
+using Orchardia.Content.Stages;
+
 namespace Orchardia.Content.Scene;
 
 /// <summary>
@@ -88,6 +90,7 @@ public static class SceneAssembly
             levelManager.levelEndHeartParticle = hearts;
             levelManager.operationEndParticle = Effects.Confetti;
             levelManager.fruitJumphandler = jumpHandler;
+            levelManager.patientDresser = StageContent.Instance;
             if (options.LevelGroup is { Length: > 0 } group) levelManager.levelGroup = group;
 
             var canvas = BuildCanvas(world);
@@ -139,7 +142,7 @@ public static class SceneAssembly
         camera.SetClipPlanes(NearClip, FarClip);
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = RoomPalette.Background;
-        camera.CullingMask = ~((1 << SceneLayout.LevelEndEffectsLayer) | (1 << HospitalLayout.Layer));
+        camera.CullingMask = ~((1 << SceneLayout.LevelEndEffectsLayer) | (1 << HospitalLayout.Layer) | (1 << Orchardia.Constants.TOOL_DISPLAY_LAYER));
         var blender = cameraObject.AddComponent<CameraBlender>();
         blender.DefaultBlendTime = CameraBlendSeconds;
 

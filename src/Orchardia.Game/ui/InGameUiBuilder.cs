@@ -326,6 +326,7 @@ public static class InGameUiBuilder
         win.noThanksButton = Button(rect, "NoThanksButton", "NO THANKS", Grey, Bottom, new Vector2(0f, 170f), new Vector2(420f, 110f));
         win.claimRewardButton.GameObject.SetActive(false);
         win.noThanksButton.GameObject.SetActive(false);
+        LevelRewardProgress.Build(rect, new Vector2(0f, 262f));
         return win;
     }
 
