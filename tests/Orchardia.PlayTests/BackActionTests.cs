@@ -63,5 +63,19 @@ public sealed class BackActionTests : IDisposable
         Assert.NotNull(_run.Patient);
     }
 
+    [Fact]
+    public void Back_leaves_the_toolbox_room_for_the_hospital()
+    {
+        var toolbox = _run.Scene.Hospital!.Toolbox;
+        _run.Tap(toolbox._openButton);
+        _run.RunSeconds(0.5);
+        Assert.True(toolbox.IsInUse);
+
+        PressBack();
+        _run.RunSeconds(1);
+        Assert.False(toolbox.IsInUse);
+        Assert.True(HospitalShown);
+    }
+
     public void Dispose() => _run.Dispose();
 }
