@@ -39,6 +39,8 @@ public static class FruitShapes
         CrownPlacement = new CrownPlacement { Direction = HighBack, Size = 0.27f },
         Face = RoundFace,
         Cut = new CutPlacement { Start = 0.27f, End = 0.52f, OpenHalfWidth = 0.075f, Depth = 0.08f, Stitches = 5 },
+        // Low on the sides, short and sturdy, so that seen from above they hang beside the body, not over the face.
+        Arms = new ArmPlacement { Along = 0.46f, Forward = 24f, Elevation = -32f, Length = 0.3f, Thickness = 0.04f },
         ArmColor = new Color(0.24f, 0.6f, 0.2f),
     };
 
