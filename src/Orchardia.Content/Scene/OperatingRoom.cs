@@ -86,7 +86,7 @@ public static class OperatingRoom
             AddBottles(cabinet, i);
         }
         // Low and to the right, clear of the surgical lamp hanging above the table.
-        AddClock(room, new Vector3(1.9f, 1.62f, BackWall - 0.03f));
+        AddClock(room, new Vector3(1.68f, 1.72f, BackWall - 0.03f));
         AddCross(room, new Vector3(0.45f, 2.05f, BackWall - 0.03f));
     }
 
