@@ -85,6 +85,34 @@ public sealed class FirstTryTests : IDisposable
     }
 
     [Fact]
+    public void A_swipe_the_wrong_way_brings_the_swipe_hand_back_from_its_start_at_once()
+    {
+        LoadAndStart();
+        _run.PlaySlice();
+        _run.RunSeconds(Fruit.StagePauseSeconds + 0.1);
+        var stitching = Assert.IsType<Stitching>(_run.Patient!.currentOperation);
+        Assert.True(_run.Runner.RunUntil(() => stitching.isStarted, 400));
+        var hint = _run.Scene.Ui.SwipeTutorial;
+        var stitch = stitching.currentStitch;
+        // A good swipe first, which puts the hint away.
+        _run.SwipeAcrossCut(stitch);
+        Assert.False(hint.isActive);
+
+        var camera = _run.World.MainCamera!;
+        var a = stitch.startPoint!.Position;
+        var b = stitch.endPoint!.Position;
+        bool fromA = stitch.axis == Axis.X ? a.X > b.X : a.Z < b.Z;
+        var closingFrom = Flat(camera.WorldToScreenPoint(fromA ? a : b));
+        var closingTo = Flat(camera.WorldToScreenPoint(fromA ? b : a));
+        _run.Runner.Pointer.PressAt(closingTo).Wait(PlayRun.DipFrames).MoveTo(closingFrom, 24).Release();
+        _run.Runner.RunPointerScript();
+        _run.Step();
+
+        Assert.True(hint.isActive);
+        Assert.True(System.Numerics.Vector3.Distance(hint.hand!.Position, stitch.endPoint!.Position) < 0.1f);
+    }
+
+    [Fact]
     public void On_a_first_level_the_slice_stage_shows_the_drag_hint_until_the_finger_goes_down()
     {
         LoadAndStart();
@@ -98,6 +126,17 @@ public sealed class FirstTryTests : IDisposable
         _run.Runner.Pointer.PressAt(new Vector2(540f, 600f));
         _run.Step(2);
         Assert.False(tutorial.IsShowing);
+    }
+
+    [Fact]
+    public void A_stroke_drawn_backwards_brings_the_drag_hint_back_on_release()
+    {
+        LoadAndStart();
+        var slice = Assert.IsType<Slice>(_run.Patient!.currentOperation);
+        Assert.True(_run.Runner.RunUntil(() => slice.isStarted, 400));
+        var tutorial = _run.Scene.Ui.TutorialMenu;
+        _run.DrawAlongCut(slice.currentSliceable, backwards: true);
+        Assert.True(tutorial.IsShowing);
     }
 
     private Orchardia.UI.HintFinger SwipeFinger() =>

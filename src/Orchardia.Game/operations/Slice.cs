@@ -159,6 +159,9 @@ public class Slice : Operation
         owner = null;
     }
 
+    // The current touch has cut some of the way; a touch that ends without went the wrong way.
+    private bool _cutThisTouch;
+
     protected override void Awake() => _stopCuttingSound = StopCuttingSound;
 
     protected override void Start()
@@ -304,6 +307,7 @@ public class Slice : Operation
 
     private void OnTouchBegan()
     {
+        _cutThisTouch = false;
         HideDragHint();
         PlayProgressFaceAnimation();
         PlayProgressArmAnimation();
@@ -313,11 +317,16 @@ public class Slice : Operation
     {
         PlayStartFaceAnimation();
         PlayStartArmAnimation();
+        // A stroke that cut nothing (drawn the wrong way, or off the guide) answers at once: a refusal sound and the hint again.
+        if (!isStarted || _cutThisTouch) return;
+        if (AudioManager.Instance.Exists()) AudioManager.Instance!.PlayAudio(AudioType.DeactiveUpgradeButton, false);
+        ShowDragHint();
     }
 
     private void OnDrag(Vector3 dragDistance)
     {
         if (!isStarted) return;
+        _cutThisTouch = true;
         if (isGrape) DragGrape(dragDistance);
         else DragCut(dragDistance);
     }
