@@ -21,6 +21,9 @@ public static class Constants
     /// <summary>Layer of the 3D tool models shown in the toolbox room and the unlock popup.</summary>
     public const int TOOL_DISPLAY_LAYER = 26;
 
+    /// <summary>Material colour that tints a whole surface (injection cures, flashes, pulses).</summary>
+    public const string COLOR_MULTIPLY = "_ColorMultiply";
+
     public const string UPGRADE_DATA = "hospital_data";
     public const string TOOLBOX_DATA = "toolbox_data";
     public const string MONEY = "money";
