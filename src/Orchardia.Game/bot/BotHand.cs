@@ -44,12 +44,18 @@ internal sealed class BotHand
     // the hand aims through it too, as a person aims at what they saw before the stage camera dipped.
     private CameraView _pressView;
     private bool _pressViewPending;
+    private bool _throughPressView;
 
     /// <summary>True while a gesture is still being played.</summary>
     public bool IsBusy => _index < _steps.Count;
 
-    /// <summary>Drops what is left and starts a new gesture seen through <paramref name="camera"/> (none for screen-only gestures).</summary>
-    public BotHand Begin(Camera? camera)
+    /// <summary>
+    /// Drops what is left and starts a new gesture seen through <paramref name="camera"/> (none for screen-only
+    /// gestures). With <paramref name="throughPressView"/> the hand aims, after its press, through the camera as
+    /// it stood at the press, as the scalpel and the stitch sensor measure a held finger; otherwise through the
+    /// camera as it is each frame.
+    /// </summary>
+    public BotHand Begin(Camera? camera, bool throughPressView = false)
     {
         _steps.Clear();
         _index = 0;
@@ -60,6 +66,7 @@ internal sealed class BotHand
         _hasAnchor = false;
         _pressView = default;
         _pressViewPending = false;
+        _throughPressView = throughPressView;
         return this;
     }
 
@@ -102,7 +109,7 @@ internal sealed class BotHand
             {
                 case HandStepKind.Press:
                     _position = Aim(step);
-                    _pressViewPending = true;
+                    _pressViewPending = _throughPressView;
                     pointer.PressAt(_position);
                     Next();
                     return;

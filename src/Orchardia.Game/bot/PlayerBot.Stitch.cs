@@ -25,7 +25,7 @@ public sealed partial class PlayerBot
         from -= past;
         to += past;
         // The stage camera dips under the finger; the swipe starts once it is still.
-        _hand.Begin(camera).PressAt(from).Hold(Options.HoldSeconds, untilCameraStill: true).MoveTo(to).Hold(Options.HoldSeconds).Release();
+        _hand.Begin(camera, throughPressView: true).PressAt(from).Hold(Options.HoldSeconds, untilCameraStill: true).MoveTo(to).Hold(Options.HoldSeconds).Release();
         Finish("stitch " + stage.currentStitchIndex);
         return true;
     }
