@@ -286,12 +286,12 @@ public static class InGameUiBuilder
     }
 
     /// <summary>Height of the win panel's lower part, from the bottom of the screen; above it the happy patient stays in view.</summary>
-    public const float WinPanelHeight = 860f;
+    public const float WinPanelHeight = 880f;
 
     /// <summary>
     /// The win panel: the "LEVEL COMPLETE" ribbon and the level's number near the top, the patient free in the
     /// middle, and along the bottom a dimmed band holding the coin card, the x3 video offer and the no-thanks
-    /// button. Between the card and the ribbon there is room for a reward strip.
+    /// button, with the tool's reward progress just above the card.
     /// </summary>
     private static WinMenu BuildWinMenu(RectTransform root)
     {
@@ -312,7 +312,7 @@ public static class InGameUiBuilder
         win.winMenuLevelNumber = Label(header, "LevelNumber", "LEVEL 1", Top, new Vector2(0f, -420f), new Vector2(360f, 100f), 64f);
         win.headerLevelTextTransition = win.winMenuLevelNumber.GameObject.AddComponent<TransitionEffect>();
 
-        var card = Place(rect, "RewardCard", Bottom, new Vector2(0f, 560f), new Vector2(700f, 220f));
+        var card = Place(rect, "RewardCard", Bottom, new Vector2(0f, 470f), new Vector2(700f, 220f));
         Panel(card, Cream, 50f, 14f).RaycastTarget = false;
         var money = Place(card, "Money", Centre, Vector2.Zero, new Vector2(620f, 180f));
         Coin(money, "Coin", new Vector2(0f, 0.5f), new Vector2(30f, 0f), 140f);
@@ -320,13 +320,14 @@ public static class InGameUiBuilder
         // White would wash out on the cream card; the coin's orange keeps the pay the brightest thing on it.
         win.levelCompleteMoney.Color = Orange;
 
-        win.adMoneyRewardButton = Button(rect, "AdMoneyRewardButton", "x3 COINS", Green, Bottom, new Vector2(0f, 330f), new Vector2(600f, 180f));
+        win.adMoneyRewardButton = Button(rect, "AdMoneyRewardButton", "x3 COINS", Green, Bottom, new Vector2(0f, 270f), new Vector2(600f, 180f));
         VideoOffer(win.adMoneyRewardButton);
-        win.claimRewardButton = Button(rect, "ClaimRewardButton", "CLAIM", Orange, Bottom, new Vector2(0f, 330f), new Vector2(600f, 180f));
-        win.noThanksButton = Button(rect, "NoThanksButton", "NO THANKS", Grey, Bottom, new Vector2(0f, 170f), new Vector2(420f, 110f));
+        win.claimRewardButton = Button(rect, "ClaimRewardButton", "CLAIM", Orange, Bottom, new Vector2(0f, 270f), new Vector2(600f, 180f));
+        win.noThanksButton = Button(rect, "NoThanksButton", "NO THANKS", Grey, Bottom, new Vector2(0f, 130f), new Vector2(420f, 110f));
         win.claimRewardButton.GameObject.SetActive(false);
         win.noThanksButton.GameObject.SetActive(false);
-        LevelRewardProgress.Build(rect, new Vector2(0f, 262f));
+        // The tool's progress sits on the band just above the coin card (which ends 690 units up), below the patient.
+        LevelRewardProgress.Build(rect, new Vector2(0f, 775f - 960f));
         return win;
     }
 
