@@ -5,9 +5,10 @@ namespace Orchardia.Content.Tools;
 
 /// <summary>
 /// The templates of every tool skin. The in-game copy carries the tool's controller (the scalpel's
-/// <see cref="ScalpelController"/>, a <see cref="ToolController"/> for the acne hand and the spray) and a
-/// <see cref="ToolRegistration"/> where the tool has no controller of its own; the popup and toolbox
-/// copies are the bare model on the display layer.
+/// <see cref="ScalpelController"/>, the probe's <see cref="UltrasoundController"/> with its x-ray camera and
+/// progress bar, the <see cref="AcneHandController"/> and the <see cref="SprayController"/> with its mist) and
+/// a <see cref="ToolRegistration"/> where the tool has no controller of its own; the popup and toolbox copies
+/// are the bare model on the display layer.
 /// </summary>
 public static class ToolTemplates
 {
@@ -48,9 +49,14 @@ public static class ToolTemplates
             case EItem.Scalpel:
                 root.AddComponent<ScalpelController>();
                 break;
-            case EItem.AcneHand or EItem.Spray:
-                root.AddComponent<ToolController>();
-                root.AddComponent<ToolRegistration>().tool = model.Tool;
+            case EItem.Ultrasound:
+                InGameTools.EquipProbe(root);
+                break;
+            case EItem.AcneHand:
+                InGameTools.EquipHand(root);
+                break;
+            case EItem.Spray:
+                InGameTools.EquipSpray(root);
                 break;
             default:
                 root.AddComponent<ToolRegistration>().tool = model.Tool;

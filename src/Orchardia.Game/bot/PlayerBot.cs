@@ -108,6 +108,9 @@ public sealed partial class PlayerBot : Behaviour
     {
         Slice slice => PlaySlice(slice),
         Stitching stitching => PlayStitch(stitching),
+        Ultrasound ultrasound => PlayUltrasound(ultrasound),
+        AcnePop acnePop => PlayAcnePop(acnePop),
+        Fungus fungus => PlayFungus(fungus),
         _ => false,
     };
 
