@@ -93,6 +93,7 @@ internal static class InGameTools
         var mist = BuildMist(root);
         var spray = root.AddComponent<SprayController>();
         spray.sprayParticle = mist;
+        spray.sprayVolume = capsule;
         spray.workRotation = SprayRotation;
     }
 
@@ -108,11 +109,11 @@ internal static class InGameTools
         mist.PlayOnAwake = false;
         mist.SimulationSpace = ParticleSimulationSpace.World;
         mist.Shape = ParticleShape.Cone(12f, 0.01f);
-        mist.EmissionRate = 70f;
+        mist.EmissionRate = 110f;
         mist.StartLifetime = new FloatRange(0.35f, 0.5f);
         mist.StartSpeed = new FloatRange(1.6f, 2.2f);
-        mist.StartSize = new FloatRange(0.05f, 0.09f);
-        mist.StartColor = new ColorRange(new Color(0.85f, 1f, 0.95f, 0.8f), new Color(0.6f, 0.95f, 1f, 0.7f));
+        mist.StartSize = new FloatRange(0.07f, 0.12f);
+        mist.StartColor = new ColorRange(new Color(0.8f, 1f, 0.92f, 0.95f), new Color(0.55f, 0.9f, 1f, 0.9f));
         mist.SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.6f), new Keyframe(1f, 2.6f));
         mist.ColorOverLifetime = new Gradient(
             new[] { new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f) },
@@ -130,9 +131,9 @@ internal static class InGameTools
         canvas.SortingOrder = -1;
         var panel = Place(canvas.RectTransform, "ScanPanel", Top, new Vector2(0f, -420f), new Vector2(760f, 92f));
         Panel(panel, new Color(0.08f, 0.16f, 0.3f, 0.9f), 46f, 6f).RaycastTarget = false;
-        var label = Label(panel, "Label", "SCAN", new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(180f, 70f), 46f);
+        var label = Label(panel, "Label", "SCAN", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(170f, 70f), 46f);
         label.RaycastTarget = false;
-        var well = Place(panel, "Well", new Vector2(1f, 0.5f), new Vector2(-290f, 0f), new Vector2(520f, 44f));
+        var well = Place(panel, "Well", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(520f, 44f));
         Panel(well, new Color(1f, 1f, 1f, 0.25f), 22f, 0f).RaycastTarget = false;
         var fillRect = Stretch(well, "Fill");
         fillRect.SizeDelta = new Vector2(-8f, -8f);

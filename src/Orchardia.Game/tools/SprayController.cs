@@ -45,6 +45,9 @@ public class SprayController : ToolController, ITriggerListener
     /// <summary>The fungus stage of the current patient.</summary>
     public Fungus? fungusComp;
 
+    /// <summary>The spray's reach: a trigger volume along the mist, switched on only while the can sprays.</summary>
+    public Collider? sprayVolume;
+
     /// <summary>How the can is turned while it works (content: nozzle towards the patient); none keeps its rest rotation.</summary>
     public Quaternion? workRotation;
 
@@ -52,6 +55,7 @@ public class SprayController : ToolController, ITriggerListener
     {
         base.Awake();
         if (sprayParticle.Exists()) sprayParticle!.Stop();
+        SetSpraying(false);
         if (ToolManager.instance.Exists()) ToolManager.instance!.sprayController = this;
     }
 
@@ -76,11 +80,13 @@ public class SprayController : ToolController, ITriggerListener
             if (PointerOnPlane(out var point)) rayHitPosition = point;
             rayHitPositionPrev = rayHitPosition;
             if (sprayParticle.Exists()) sprayParticle!.Play();
+            SetSpraying(true);
         }
         else if (input.PointerReleased)
         {
             rayHitPosition.Y = initPosition.Y;
             if (sprayParticle.Exists()) sprayParticle!.Stop();
+            SetSpraying(false);
         }
         else if (input.PointerHeld && isActive && !overlay)
         {
@@ -118,6 +124,20 @@ public class SprayController : ToolController, ITriggerListener
         if (!plane.Raycast(ray, out float distance)) return false;
         point = ray.GetPoint(distance);
         return true;
+    }
+
+    /// <summary>Back to the tray, no longer spraying.</summary>
+    public override void ResetController()
+    {
+        base.ResetController();
+        if (sprayParticle.Exists()) sprayParticle!.Stop();
+        SetSpraying(false);
+    }
+
+    /// <summary>Only the spray knocks growths off: its volume is on while the finger is down on an active can.</summary>
+    private void SetSpraying(bool spraying)
+    {
+        if (sprayVolume.Exists()) sprayVolume!.Enabled = spraying;
     }
 
     private void OnArrived()
