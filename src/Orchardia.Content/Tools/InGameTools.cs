@@ -90,6 +90,7 @@ internal static class InGameTools
         capsule.Radius = SprayRadius;
         capsule.Height = SprayReach + 2f * SprayRadius;
         capsule.IsTrigger = true;
+        capsule.Enabled = false;
         var mist = BuildMist(root);
         var spray = root.AddComponent<SprayController>();
         spray.sprayParticle = mist;
