@@ -74,8 +74,9 @@ internal sealed class FungusContent : IStageContent
         for (int i = 0; i < 3; i++)
         {
             float angle = i * 2.1f + index;
-            var spot = new Vector3(MathF.Cos(angle) * 0.04f, 0.105f, MathF.Sin(angle) * 0.04f) * size;
-            Add(growth, "Spot", DotMesh.Value, StemMaterial.Value, spot, new Vector3(0.022f * size, 0.01f * size, 0.022f * size));
+            // On the cap's dome: the cap stands 0.06 up and is 0.056 high 0.04 from its middle.
+            var spot = new Vector3(MathF.Cos(angle) * 0.04f, 0.06f + 0.056f, MathF.Sin(angle) * 0.04f) * size;
+            Add(growth, "Spot", DotMesh.Value, StemMaterial.Value, spot, new Vector3(0.026f * size, 0.014f * size, 0.026f * size));
         }
     }
 
