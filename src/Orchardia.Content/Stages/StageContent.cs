@@ -16,6 +16,10 @@ public sealed class StageContent : IPatientDresser
     private static readonly Dictionary<EOperationType, IStageContent> Builders = Index(
         new SliceContent(),
         new StitchContent(),
+        new CutContent(),
+        new BirthContent(),
+        new InjectionContent(),
+        new BandAidContent(),
         new UltrasoundContent(),
         new AcnePopContent(),
         new FungusContent());

@@ -73,6 +73,9 @@ internal sealed class BotHand
     /// </summary>
     public BotHand MoveOnPlane(Vector3 offset, Transform tool) => Add(new HandStep(HandStepKind.PlaneMove, offset, default, true, 0f, false, tool));
 
+    /// <summary>Moves the pointer to where it meets the level plane through <paramref name="tool"/> at <paramref name="world"/> (only x and z count).</summary>
+    public BotHand MoveOnPlaneTo(Vector3 world, Transform tool) => Add(new HandStep(HandStepKind.PlaneMoveTo, world, default, true, 0f, false, tool));
+
     public BotHand Release() => Add(new HandStep(HandStepKind.Release, default, default, false, 0f, false));
 
     /// <summary>
@@ -116,6 +119,10 @@ internal sealed class BotHand
                     continue;
                 case HandStepKind.PlaneMove:
                     if (AimOnPlane(step, out var goal) && MoveTowards(pointer, goal, deltaTime, pixelsPerSecond)) return;
+                    Next();
+                    continue;
+                case HandStepKind.PlaneMoveTo:
+                    if (AimAtPlanePoint(step, out var point) && MoveTowards(pointer, point, deltaTime, pixelsPerSecond)) return;
                     Next();
                     continue;
             }
@@ -178,6 +185,17 @@ internal sealed class BotHand
         return true;
     }
 
+    /// <returns>False when there is no camera or tool, or the point is behind the camera: the move is skipped.</returns>
+    private bool AimAtPlanePoint(in HandStep step, out Vector2 goal)
+    {
+        goal = _position;
+        if (!_camera.Exists() || !step.Tool.Exists()) return false;
+        var screen = _camera!.WorldToScreenPoint(step.World with { Y = step.Tool!.Position.Y });
+        if (screen.Z <= 0f) return false;
+        goal = PointerUnder(screen);
+        return true;
+    }
+
     private static Vector2 PointerUnder(Vector3 screen) => new(screen.X, screen.Y - CastAbovePointer);
 
     private void WatchCamera()
@@ -210,7 +228,7 @@ internal sealed class BotHand
         _elapsed = 0f;
     }
 
-    private enum HandStepKind { Press, Hold, Move, PlaneMove, Steer, Release }
+    private enum HandStepKind { Press, Hold, Move, PlaneMove, PlaneMoveTo, Steer, Release }
 
     private readonly record struct HandStep(HandStepKind Kind, Vector3 World, Vector2 Screen, bool InWorld, float Seconds, bool UntilCameraStill, Transform? Tool = null, Func<Vector2, Vector2?>? Goal = null);
 }

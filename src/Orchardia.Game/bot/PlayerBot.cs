@@ -110,6 +110,10 @@ public sealed partial class PlayerBot : Behaviour
     {
         Slice slice => PlaySlice(slice),
         Stitching stitching => PlayStitch(stitching),
+        Cut cut => PlayCut(cut),
+        Birth birth => PlayBirth(birth),
+        Injection injection => PlayInjection(injection),
+        BandAid bandAid => PlayBandAid(bandAid),
         Ultrasound ultrasound => PlayUltrasound(ultrasound),
         AcnePop acnePop => PlayAcnePop(acnePop),
         Fungus fungus => PlayFungus(fungus),

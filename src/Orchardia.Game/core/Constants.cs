@@ -43,6 +43,9 @@ public static class Constants
         _ => -1,
     };
 
+    /// <summary>Material colour that tints a whole surface (injection cures, flashes, pulses).</summary>
+    public const string COLOR_MULTIPLY = "_ColorMultiply";
+
     public const string UPGRADE_DATA = "hospital_data";
     public const string TOOLBOX_DATA = "toolbox_data";
     public const string MONEY = "money";

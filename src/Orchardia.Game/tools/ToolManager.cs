@@ -27,12 +27,12 @@ public class ToolManager : Behaviour
 
     // The live controller of each tool; each tool writes itself in when it is created.
     public ScalpelController? scalpelController;
-    public Behaviour? syringeController;
-    public Behaviour? tweezersController;
+    public SyringeController? syringeController;
+    public TweezersController? tweezersController;
     public Behaviour? shaverController;
     public Behaviour? cottonController;
     public Behaviour? vacuumController;
-    public Behaviour? scissorsController;
+    public ScissorsController? scissorsController;
     public UltrasoundController? ultrasoundController;
     public AcneHandController? acneHandController;
     public SprayController? sprayController;
