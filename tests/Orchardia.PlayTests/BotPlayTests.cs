@@ -16,7 +16,8 @@ namespace Orchardia.PlayTests;
 public sealed class BotPlayTests
 {
     private const int CatalogueALevels = 8;
-    private const int FramesPerLevel = 60 * 60;
+    // A level with five objects to remove, after a hospital visit with a tool reveal, takes about a minute.
+    private const int FramesPerLevel = 60 * 90;
     private readonly ITestOutputHelper _output;
     private PlayerBot? _bot;
     private readonly HashSet<string> _actions = new();

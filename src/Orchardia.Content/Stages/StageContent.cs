@@ -16,10 +16,17 @@ public sealed class StageContent : IPatientDresser
     private static readonly Dictionary<EOperationType, IStageContent> Builders = Index(
         new SliceContent(),
         new StitchContent(),
+        new RemoveObjectContent(),
+        new PlaceObjectContent(),
+        new BigWormContent(),
+        new PeelingContent(),
         new CutContent(),
         new BirthContent(),
         new InjectionContent(),
-        new BandAidContent());
+        new BandAidContent(),
+        new UltrasoundContent(),
+        new AcnePopContent(),
+        new FungusContent());
 
     /// <summary>The one dresser the scene gives its level manager; it keeps no state.</summary>
     public static StageContent Instance { get; } = new();

@@ -92,6 +92,14 @@ internal sealed class BotHand
 
     public BotHand Release() => Add(new HandStep(HandStepKind.Release, default, default, false, 0f, false));
 
+    /// <summary>
+    /// Follows a goal that the game's state decides frame by frame: <paramref name="goal"/> gets the pointer's
+    /// screen point and gives where it should head now, or null once the goal is met; the pointer travels there at
+    /// the hand's speed. Gives up after <paramref name="timeoutSeconds"/>.
+    /// </summary>
+    public BotHand Steer(Func<Vector2, Vector2?> goal, float timeoutSeconds) =>
+        Add(new HandStep(HandStepKind.Steer, default, default, false, MathF.Max(0f, timeoutSeconds), false, null, goal));
+
     /// <summary>Plays the gesture on for one frame of <paramref name="deltaTime"/> seconds, queueing at most one pointer step.</summary>
     public void Advance(ScriptedPointer pointer, float deltaTime, float pixelsPerSecond)
     {
@@ -126,6 +134,10 @@ internal sealed class BotHand
                     if (MoveTowards(pointer, Aim(step), deltaTime, pixelsPerSecond)) return;
                     Next();
                     continue;
+                case HandStepKind.Steer:
+                    if (SteerTowards(pointer, step, deltaTime, pixelsPerSecond)) return;
+                    Next();
+                    continue;
                 case HandStepKind.PlaneMove:
                     if (AimOnPlane(step, out var goal) && MoveTowards(pointer, goal, deltaTime, pixelsPerSecond)) return;
                     Next();
@@ -145,6 +157,21 @@ internal sealed class BotHand
         float distance = offset.Length();
         if (distance <= ArrivedPixels || _elapsed >= MoveTimeoutSeconds) return false;
         _elapsed += deltaTime;
+        float reach = MathF.Max(pixelsPerSecond, 1f) * deltaTime;
+        _position = distance <= reach ? goal : _position + offset * (reach / distance);
+        pointer.MoveTo(_position, 1);
+        return true;
+    }
+
+    /// <returns>True while the steering goes on: the goal is not met and time is left.</returns>
+    private bool SteerTowards(ScriptedPointer pointer, in HandStep step, float deltaTime, float pixelsPerSecond)
+    {
+        if (_elapsed >= step.Seconds || step.Goal?.Invoke(_position) is not { } goal) return false;
+        _elapsed += deltaTime;
+        var offset = goal - _position;
+        float distance = offset.Length();
+        // At the goal the finger stays down where it is; the game moves on under it.
+        if (distance <= ArrivedPixels) return true;
         float reach = MathF.Max(pixelsPerSecond, 1f) * deltaTime;
         _position = distance <= reach ? goal : _position + offset * (reach / distance);
         pointer.MoveTo(_position, 1);
@@ -225,7 +252,7 @@ internal sealed class BotHand
         _elapsed = 0f;
     }
 
-    private enum HandStepKind { Press, Hold, Move, PlaneMove, PlaneMoveTo, Release }
+    private enum HandStepKind { Press, Hold, Move, PlaneMove, PlaneMoveTo, Steer, Release }
 
-    private readonly record struct HandStep(HandStepKind Kind, Vector3 World, Vector2 Screen, bool InWorld, float Seconds, bool UntilCameraStill, Transform? Tool = null);
+    private readonly record struct HandStep(HandStepKind Kind, Vector3 World, Vector2 Screen, bool InWorld, float Seconds, bool UntilCameraStill, Transform? Tool = null, Func<Vector2, Vector2?>? Goal = null);
 }
