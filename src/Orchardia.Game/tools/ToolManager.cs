@@ -29,9 +29,9 @@ public class ToolManager : Behaviour
     public ScalpelController? scalpelController;
     public Behaviour? syringeController;
     public Behaviour? tweezersController;
-    public Behaviour? shaverController;
-    public Behaviour? cottonController;
-    public Behaviour? vacuumController;
+    public ShaverController? shaverController;
+    public CotonController? cottonController;
+    public VacuumController? vacuumController;
     public Behaviour? scissorsController;
     public Behaviour? ultrasoundController;
     public ToolController? acneHandController;
