@@ -5,7 +5,8 @@ namespace Orchardia.Content.Tools;
 
 /// <summary>
 /// The templates of every tool skin. The in-game copy carries the tool's controller (the scalpel's
-/// <see cref="ScalpelController"/>, a <see cref="ToolController"/> for the acne hand and the spray) and a
+/// <see cref="ScalpelController"/>, the shaver, swab and vacuum rigs of <see cref="CareToolRigs"/>, a
+/// <see cref="ToolController"/> for the acne hand and the spray) and a
 /// <see cref="ToolRegistration"/> where the tool has no controller of its own; the popup and toolbox
 /// copies are the bare model on the display layer.
 /// </summary>
@@ -42,6 +43,12 @@ public static class ToolTemplates
 
     private static GameObject BuildInGame(World world, string name, ToolModel model, ToolMaterials materials)
     {
+        switch (model.Tool)
+        {
+            case EItem.Shaver: return CareToolRigs.Shaver(world, name, model, materials);
+            case EItem.Coton: return CareToolRigs.Swab(world, name, model, materials);
+            case EItem.Vacuum: return CareToolRigs.Vacuum(world, name, model, materials);
+        }
         var root = BuildModel(world, name, model, materials, layer: 0);
         switch (model.Tool)
         {

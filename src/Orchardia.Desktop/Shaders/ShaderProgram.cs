@@ -25,6 +25,7 @@ public sealed class ShaderProgram
         Fade = Location(ShaderUniforms.Fade);
         ScrollSpeed = Location(ShaderUniforms.ScrollSpeed);
         SoftEdge = Location(ShaderUniforms.SoftEdge);
+        MaskOpacity = Location(ShaderUniforms.MaskOpacity);
         Time = Location(ShaderUniforms.Time);
         ViewPosition = Location(ShaderUniforms.ViewPosition);
         if (!isFallback) SetViewLocation(shader, ViewPosition);
@@ -47,6 +48,7 @@ public sealed class ShaderProgram
     public int Fade { get; }
     public int ScrollSpeed { get; }
     public int SoftEdge { get; }
+    public int MaskOpacity { get; }
     public int Time { get; }
     public int ViewPosition { get; }
 
@@ -91,6 +93,7 @@ public sealed class ShaderProgram
         SetFloat(Fade, 1f);
         SetVector(ScrollSpeed, Vector2.Zero);
         SetFloat(SoftEdge, 1f);
+        SetFloat(MaskOpacity, 0f);
     }
 
     private static unsafe void SetViewLocation(Shader shader, int location)

@@ -73,6 +73,9 @@ internal sealed class BotHand
     /// </summary>
     public BotHand MoveOnPlane(Vector3 offset, Transform tool) => Add(new HandStep(HandStepKind.PlaneMove, offset, default, true, 0f, false, tool));
 
+    /// <summary>As <see cref="MoveOnPlane(Vector3, Transform)"/>, on the level plane at a fixed <paramref name="height"/> (a tool that measures the finger there).</summary>
+    public BotHand MoveOnPlane(Vector3 offset, float height) => Add(new HandStep(HandStepKind.PlaneMove, offset, default, true, 0f, false, null, height));
+
     public BotHand Release() => Add(new HandStep(HandStepKind.Release, default, default, false, 0f, false));
 
     /// <summary>Plays the gesture on for one frame of <paramref name="deltaTime"/> seconds, queueing at most one pointer step.</summary>
@@ -134,8 +137,9 @@ internal sealed class BotHand
     private bool AimOnPlane(in HandStep step, out Vector2 goal)
     {
         goal = _position;
-        if (!_camera.Exists() || !step.Tool.Exists()) return false;
-        float height = step.Tool!.Position.Y;
+        bool fixedHeight = !float.IsNaN(step.Height);
+        if (!_camera.Exists() || (!fixedHeight && !step.Tool.Exists())) return false;
+        float height = fixedHeight ? step.Height : step.Tool!.Position.Y;
         if (!_hasAnchor)
         {
             var ray = _camera!.ScreenPointToRay(new Vector3(_position.X, _position.Y + CastAbovePointer, 0f));
@@ -185,5 +189,5 @@ internal sealed class BotHand
 
     private enum HandStepKind { Press, Hold, Move, PlaneMove, Release }
 
-    private readonly record struct HandStep(HandStepKind Kind, Vector3 World, Vector2 Screen, bool InWorld, float Seconds, bool UntilCameraStill, Transform? Tool = null);
+    private readonly record struct HandStep(HandStepKind Kind, Vector3 World, Vector2 Screen, bool InWorld, float Seconds, bool UntilCameraStill, Transform? Tool = null, float Height = float.NaN);
 }
