@@ -25,6 +25,9 @@ internal sealed class BotHand
 
     private const float StillEpsilon = 1e-5f;
 
+    /// <summary>A steered tool this close to its target (in x and z, world units) has arrived.</summary>
+    private const float SteeredDistance = 0.015f;
+
     // The tools cast one pixel above the pointer, so the pointer goes one pixel below the point it aims at.
     private const float CastAbovePointer = 1f;
 
@@ -76,6 +79,13 @@ internal sealed class BotHand
     /// <summary>As <see cref="MoveOnPlane(Vector3, Transform)"/>, on the level plane at a fixed <paramref name="height"/> (a tool that measures the finger there).</summary>
     public BotHand MoveOnPlane(Vector3 offset, float height) => Add(new HandStep(HandStepKind.PlaneMove, offset, default, true, 0f, false, null, height));
 
+    /// <summary>
+    /// Steers <paramref name="tool"/>, which moves by the finger's travel on the level plane at
+    /// <paramref name="height"/>, until it stands over <paramref name="target"/> (x and z): every frame the
+    /// pointer heads for where the tool's remaining way, laid off from the pointer's own point on that plane, ends.
+    /// </summary>
+    public BotHand SteerTo(Vector3 target, Transform tool, float height) => Add(new HandStep(HandStepKind.Steer, target, default, true, 0f, false, tool, height));
+
     public BotHand Release() => Add(new HandStep(HandStepKind.Release, default, default, false, 0f, false));
 
     /// <summary>Plays the gesture on for one frame of <paramref name="deltaTime"/> seconds, queueing at most one pointer step.</summary>
@@ -107,6 +117,10 @@ internal sealed class BotHand
                     continue;
                 case HandStepKind.PlaneMove:
                     if (AimOnPlane(step, out var goal) && MoveTowards(pointer, goal, deltaTime, pixelsPerSecond)) return;
+                    Next();
+                    continue;
+                case HandStepKind.Steer:
+                    if (AimSteering(step, out var steer) && MoveTowards(pointer, steer, deltaTime, pixelsPerSecond)) return;
                     Next();
                     continue;
             }
@@ -155,6 +169,23 @@ internal sealed class BotHand
         return true;
     }
 
+    /// <returns>False once the tool is over its target, or when there is no camera or tool or the plane is out of sight.</returns>
+    private bool AimSteering(in HandStep step, out Vector2 goal)
+    {
+        goal = _position;
+        if (!_camera.Exists() || !step.Tool.Exists()) return false;
+        var left = step.World - step.Tool!.Position;
+        left.Y = 0f;
+        if (left.LengthSquared() <= SteeredDistance * SteeredDistance) return false;
+        var ray = _camera!.ScreenPointToRay(new Vector3(_position.X, _position.Y, 0f));
+        var plane = new LevelPlane(Vector3.UnitY, new Vector3(0f, step.Height, 0f));
+        if (!plane.Raycast(ray, out float distance)) return false;
+        var screen = _camera.WorldToScreenPoint(ray.GetPoint(distance) + left);
+        if (screen.Z <= 0f) return false;
+        goal = new Vector2(screen.X, screen.Y);
+        return true;
+    }
+
     private static Vector2 PointerUnder(Vector3 screen) => new(screen.X, screen.Y - CastAbovePointer);
 
     private void WatchCamera()
@@ -187,7 +218,7 @@ internal sealed class BotHand
         _elapsed = 0f;
     }
 
-    private enum HandStepKind { Press, Hold, Move, PlaneMove, Release }
+    private enum HandStepKind { Press, Hold, Move, PlaneMove, Steer, Release }
 
     private readonly record struct HandStep(HandStepKind Kind, Vector3 World, Vector2 Screen, bool InWorld, float Seconds, bool UntilCameraStill, Transform? Tool = null, float Height = float.NaN);
 }

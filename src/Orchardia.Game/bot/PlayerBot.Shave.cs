@@ -37,7 +37,9 @@ public sealed partial class PlayerBot
             return false;
         }
         OrderNearestFirst(_targets, from, TuftsPerSweep);
-        for (int i = 0; i < _targets.Count; i++) _hand.MoveOnPlane(_targets[i] - from, plane);
+        // The stage camera dips under the finger and carries the shaver with it; steering watches the shaver.
+        _hand.Hold(0f, untilCameraStill: true);
+        for (int i = 0; i < _targets.Count; i++) _hand.SteerTo(_targets[i], shaver.Transform, plane);
         _hand.Hold(Options.HoldSeconds).Release();
         Finish("shave " + _targets.Count);
         return true;
