@@ -48,18 +48,34 @@ public sealed class BotPlayTests
     [InlineData(1)]
     public void The_bot_finishes_every_level_of_catalogue_A_in_a_row(int rateUsGroup)
     {
-        using var run = new PlayRun(levelGroup: "A", playLevels: true, rateUsGroup: rateUsGroup);
+        var levels = PlayCatalogueInARow("A", rateUsGroup);
+        Assert.Contains(levels, level => level.fruitName == "Grape");
+        Assert.Contains("grape left", _actions);
+        Assert.Contains("grape right", _actions);
+    }
+
+    [Theory]
+    [InlineData("B")]
+    [InlineData("C")]
+    [InlineData("D")]
+    public void The_bot_finishes_every_level_of_the_other_catalogues_in_a_row(string group) => PlayCatalogueInARow(group, rateUsGroup: 0);
+
+    /// <summary>Plays every level of <paramref name="group"/> in order, from a new player's first level on, and checks each was completed and saved.</summary>
+    private List<Level> PlayCatalogueInARow(string group, int rateUsGroup)
+    {
+        using var run = new PlayRun(levelGroup: group, playLevels: true, rateUsGroup: rateUsGroup);
         Assert.Equal(RewardedAvailabilityMode.Always, KorvaneService.Current!.Settings.RewardedAvailability.Mode);
         _bot = PlayerBot.Attach(run.World, new BotOptions { Vip = VipChoice.WatchAd, Win = WinChoice.NoThanks });
+        int count = run.Manager.levels.Count;
         var completed = new List<int>();
         void OnComplete(int level, List<LevelCompleteReward> rewards) => completed.Add(level);
         LevelManager.OnLevelCompleteEvent += OnComplete;
         try
         {
-            for (int level = 0; level < CatalogueALevels; level++)
+            for (int level = 0; level < count; level++)
             {
                 int target = level;
-                PlayLevel(run, $"A/Level{level + 1}{(run.Manager.levels[level].isVIP ? " (VIP)" : "")}", () => completed.Contains(target));
+                PlayLevel(run, $"{group}/{run.Manager.levels[level].name}{(run.Manager.levels[level].isVIP ? " (VIP)" : "")} [{string.Join(", ", run.Manager.levels[level].stages)}]", () => completed.Contains(target));
             }
         }
         finally
@@ -67,12 +83,10 @@ public sealed class BotPlayTests
             LevelManager.OnLevelCompleteEvent -= OnComplete;
         }
 
-        Assert.Equal(Enumerable.Range(0, CatalogueALevels), completed);
-        Assert.Contains(run.Manager.levels, level => level.fruitName == "Grape");
-        Assert.Contains("grape left", _actions);
-        Assert.Contains("grape right", _actions);
-        Assert.True(run.Runner.RunUntil(() => run.Preferences.GetInt(Constants.LAST_PLAYED_LEVEL, 0) == CatalogueALevels, 60));
+        Assert.Equal(Enumerable.Range(0, count), completed);
+        Assert.True(run.Runner.RunUntil(() => run.Preferences.GetInt(Constants.LAST_PLAYED_LEVEL, 0) == count, 60));
         if (rateUsGroup != 0) Assert.Equal(0, run.Preferences.GetInt(Constants.RATE_US, -1));
+        return run.Manager.levels.ToList();
     }
 
     [Fact]

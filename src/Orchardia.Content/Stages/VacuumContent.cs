@@ -6,7 +6,7 @@ namespace Orchardia.Content.Stages;
 
 /// <summary>
 /// The vacuum: three to eight small worms wriggling in the patient's opened cut (more on a longer cut), each
-/// tagged for the vacuum with a trigger volume; seen through the cut camera.
+/// tagged for the vacuum with a trigger volume, hidden until the stage shows them; seen through the cut camera.
 /// </summary>
 internal sealed class VacuumContent : IStageContent
 {
@@ -36,7 +36,7 @@ internal sealed class VacuumContent : IStageContent
         var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, along)) * 0.025f;
         for (int i = 0; i < count; i++)
         {
-            float t = 0.12f + 0.76f * (count == 1 ? 0.5f : i / (float)(count - 1));
+            float t = 0.2f + 0.6f * (count == 1 ? 0.5f : i / (float)(count - 1));
             var chord = Vector3.Lerp(start, end, t) + across * (i % 2 == 0 ? 1f : -1f);
             var (skin, _) = kit.SkinBelow(chord);
             var heading = i % 2 == 0 ? along : -along;
@@ -46,6 +46,8 @@ internal sealed class VacuumContent : IStageContent
             volume.Radius = WormReach;
             volume.IsTrigger = true;
             worm.AddComponent<Worm>();
+            // Hidden in the closed patient until the stage begins.
+            worm.SetActive(false);
             vacuum.vacuumObjects.Add(worm);
         }
     }

@@ -34,7 +34,7 @@ internal static class CareToolRigs
     public const float NozzleReach = 0.12f;
 
     private static readonly Lazy<Mesh> MarkerMesh = new(() => Primitives.Cylinder(0.13f, 0.004f, 28));
-    private static readonly Lazy<Material> MarkerMaterial = new(() => new Material(ShaderNames.Unlit, "ShaverTarget") { Color = new Color(1f, 1f, 1f, 0.45f), Transparent = true });
+    private static readonly Lazy<Material> MarkerMaterial = new(MakeMarkerMaterial);
 
     public static GameObject Shaver(World world, string name, ToolModel model, ToolMaterials materials)
     {
@@ -46,7 +46,7 @@ internal static class CareToolRigs
             if (modelObject.Transform.Find($"{EItem.Shaver} {paint}") is { } part) head.parts.Add(part);
         }
         AddTrigger(root, ShaverReach, new Vector3(0f, 0.03f, 0f));
-        var marker = Props.Part(root, "Target", MarkerMesh.Value, MarkerMaterial.Value, new Vector3(0f, -0.03f, 0f));
+        var marker = Props.Part(root, "Target", MarkerMesh.Value, MarkerMaterial.Value, new Vector3(0f, 0.003f, 0f));
         var particlePoint = Props.Group(world, root, "ParticlePoint", new Vector3(0f, 0.02f, 0f));
         var shaver = root.AddComponent<ShaverController>();
         shaver.shaverModel = modelObject.Transform;
@@ -79,7 +79,7 @@ internal static class CareToolRigs
         AddModel(world, root, model, materials);
         AddTrigger(root, NozzleReach, new Vector3(0f, 0.02f, 0f));
         var vacuum = root.AddComponent<VacuumController>();
-        Vector3[] path = { new(0f, 0.01f, 0f), new(0f, 0.12f, 0f), new(0f, 0.26f, 0f), new(0f, 0.4f, 0f), new(0.1f, 0.49f, 0f), new(0.25f, 0.42f, 0f), new(0.3f, 0.33f, 0f) };
+        Vector3[] path = { new(0f, 0.01f, 0f), new(0f, 0.12f, 0f), new(0f, 0.26f, 0f), new(0f, 0.4f, 0f), new(0.1f, 0.49f, 0f), new(0.25f, 0.42f, 0f), new(0.25f, 0.3f, 0f) };
         for (int i = 0; i < path.Length; i++) vacuum.path.Add(Props.Group(world, root, "Path" + i, path[i]).Transform);
         vacuum.vacuumParticle = SuctionParticles(world, root);
         return root;
@@ -153,6 +153,14 @@ internal static class CareToolRigs
         sphere.Channel = PaintChannel.A;
         sphere.Mode = PaintMode.Erase;
         sphere.Strength = strength;
+    }
+
+    /// <summary>A soft see-through white under the shaver's head.</summary>
+    private static Material MakeMarkerMaterial()
+    {
+        var material = new Material(ShaderNames.Lit, "ShaverTarget") { Color = new Color(0.85f, 0.97f, 1f) };
+        material.SetFloat(Material.OpacityProperty, 0.45f);
+        return material;
     }
 
     private static Gradient FadeOut() => new(

@@ -18,6 +18,9 @@ public class Vacuum : Operation
     public const float ShrunkScale = 0.3f;
     public const float HintHideDelaySeconds = 1f;
 
+    /// <summary>Seconds a creature takes to pop into view when the stage begins.</summary>
+    public const float AppearSeconds = 0.35f;
+
     /// <summary>The creatures to remove, tagged "VacuumObject", each with a trigger volume and a <see cref="Worm"/>.</summary>
     public List<GameObject> vacuumObjects = new();
 
@@ -43,6 +46,7 @@ public class Vacuum : Operation
         type = EOperationType.Vacuum;
         base.Prepare(owner);
         OpenPatient(owner);
+        ShowCreatures();
         SetProgressAnim();
         PlayStartFaceAnimation();
         PlayEndArmAnimation();
@@ -62,6 +66,7 @@ public class Vacuum : Operation
             Complete();
             return;
         }
+        ShowCreatures();
         vacuum!.Init(this, _showHint ??= ShowHint);
         vacuum.onTouchBegin += _touchBeginHandler ??= OnTouchBegin;
         vacuum.onTouchEnded += _touchEndedHandler ??= OnTouchEnded;
@@ -98,6 +103,20 @@ public class Vacuum : Operation
     {
         LevelManager.OnLevelStartEvent -= LevelStartHandler();
         RemoveVacuumHandlers();
+    }
+
+    /// <summary>Creatures wait hidden in the closed patient; they pop into view once the stage begins.</summary>
+    private void ShowCreatures()
+    {
+        for (int i = 0; i < vacuumObjects.Count; i++)
+        {
+            var creature = vacuumObjects[i];
+            if (!creature.Exists() || creature.ActiveSelf) continue;
+            creature.SetActive(true);
+            var full = creature.Transform.LocalScale;
+            creature.Transform.LocalScale = full * 0.2f;
+            creature.Transform.DoScale(full, AppearSeconds).SetEase(Ease.OutBack);
+        }
     }
 
     private void Remove(GameObject obj)
