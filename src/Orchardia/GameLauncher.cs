@@ -24,6 +24,7 @@ public static class GameLauncher
 
     public static int Launch(GameOptions options, TextWriter error)
     {
+        if (!options.Demo) GameSession.PrepareContent();
         if (!TryCreateFolder(options.DataDirectory, error)) return Failure;
         using var fileLog = new FileLogSink(Path.Combine(options.DataDirectory, "orchardia.log"));
         Log.SetSinks(new ConsoleLogSink(), fileLog);
@@ -81,7 +82,7 @@ public static class GameLauncher
 
         var world = new World(new WorldOptions
         {
-            Clock = new StopwatchClock(),
+            Clock = options.FixedStep ? new FixedStepClock() : new StopwatchClock(),
             Seed = seed,
             ScreenWidth = host.Letterbox.PictureWidth,
             ScreenHeight = host.Letterbox.PictureHeight,

@@ -13,11 +13,31 @@ namespace Orchardia.Content.Scene;
 public static class ContentSeams
 {
     // Clips are immutable sample data: made once per process and shared by every scene.
-    private static readonly ConcurrentDictionary<AudioType, AudioClip> Clips = new();
+    private static readonly ConcurrentDictionary<AudioType, Lazy<AudioClip>> Clips = new();
 
     /// <summary>Registers the patient templates under "Fruits/".</summary>
     public static void RegisterPatients(ResourceRegistry registry) => PatientCatalog.RegisterAll(registry);
 
-    /// <summary>The clip of one sound, synthesised by the sound library on first use.</summary>
-    public static AudioClip CreateClip(AudioType type) => Clips.GetOrAdd(type, static t => SoundLibrary.Create(t.ToString()));
+    /// <summary>The clip of one sound, synthesised by the sound library on first use (or waited for, when <see cref="PrepareClips"/> started it).</summary>
+    public static AudioClip CreateClip(AudioType type) => ClipOf(type).Value;
+
+    /// <summary>
+    /// Starts synthesising every sound on worker threads, each on its own, so the scene build later finds them
+    /// made: called as the program starts, the synthesis runs while the window opens and the service starts.
+    /// </summary>
+    public static void PrepareClips()
+    {
+        // The music takes longest, so it starts first.
+        Queue(AudioType.BackgroundMusic);
+        foreach (var type in Enum.GetValues<AudioType>()) Queue(type);
+    }
+
+    private static void Queue(AudioType type)
+    {
+        var clip = ClipOf(type);
+        if (!clip.IsValueCreated) ThreadPool.UnsafeQueueUserWorkItem(static lazy => _ = lazy.Value, clip, preferLocal: false);
+    }
+
+    private static Lazy<AudioClip> ClipOf(AudioType type) =>
+        Clips.GetOrAdd(type, static t => new Lazy<AudioClip>(() => SoundLibrary.Create(t.ToString()), LazyThreadSafetyMode.ExecutionAndPublication));
 }
