@@ -16,7 +16,8 @@ namespace Orchardia.PlayTests;
 public sealed class BotPlayTests
 {
     private const int CatalogueALevels = 8;
-    private const int FramesPerLevel = 60 * 60;
+    // A five-stage level with the hospital visit, a toolbox reveal and ads before it takes up to about a minute of game time.
+    private const int FramesPerLevel = 100 * 60;
     private readonly ITestOutputHelper _output;
     private PlayerBot? _bot;
     private readonly HashSet<string> _actions = new();
