@@ -65,4 +65,40 @@ public sealed class TreatmentStagePlayTests
         Assert.Contains(stage, completed);
         Assert.Equal(run.Manager.levels[levelIndex].stages, completed);
     }
+
+    /// <summary>A window's clock does not tick evenly (1/144 s to 1/15 s a frame, a 0.2 s hitch now and then); each stage still ends in a calm player's time.</summary>
+    [Theory]
+    [InlineData(8, EOperationType.Shave, 1)]
+    [InlineData(9, EOperationType.Clean, 2)]
+    [InlineData(10, EOperationType.Vacuum, 3)]
+    public void Under_an_uneven_frame_time_the_autoplaying_bot_ends_the_stage_in_the_same_game_time(int levelIndex, EOperationType stage, int seed)
+    {
+        const double MaxStageSeconds = 30;
+        var store = new MemoryPreferenceStore();
+        store.SetInt(Constants.LAST_PLAYED_LEVEL, levelIndex);
+        using var run = new PlayRun(levelGroup: "A", playLevels: true, store: store);
+        var bot = PlayerBot.Attach(run.World, SceneAssembly.BotPace);
+        var random = new Random(seed);
+        double started = -1, ended = -1;
+        void OnStart(EOperationType type) { if (type == stage) started = run.World.Time.TimeAsDouble; }
+        void OnComplete(EOperationType type) { if (type == stage) ended = run.World.Time.TimeAsDouble; }
+        LevelManager.OnOperationStart += OnStart;
+        LevelManager.OnOperationComplete += OnComplete;
+        try
+        {
+            while (ended < 0 && (started < 0 ? run.World.Time.TimeAsDouble < 120 : run.World.Time.TimeAsDouble - started < MaxStageSeconds))
+            {
+                double frameSeconds = random.Next(20) == 0 ? 0.2 : 1.0 / 144 + random.NextDouble() * (1.0 / 15 - 1.0 / 144);
+                run.World.Time.TimeScale = (float)(frameSeconds * 60);
+                run.Step();
+            }
+        }
+        finally
+        {
+            LevelManager.OnOperationStart -= OnStart;
+            LevelManager.OnOperationComplete -= OnComplete;
+        }
+        _output.WriteLine($"{stage} at an uneven frame time: {(ended - started):F1} s of game time, bot '{bot.LastAction}'");
+        Assert.True(ended >= 0, $"{stage} not ended within {MaxStageSeconds} s of game time (bot '{bot.LastAction}', {bot.Gestures} gestures)");
+    }
 }

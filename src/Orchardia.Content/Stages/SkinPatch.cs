@@ -13,7 +13,7 @@ internal readonly record struct SkinPatch(Vector3 Centre, float HalfWidth, float
     public static readonly Vector3 Hair = new(0.62f, 0.48f, 0.22f);
 
     /// <summary>The dirt: a little wider and further forward, over the crown of the head.</summary>
-    public static readonly Vector3 Dirt = new(0.7f, 0.5f, 0.12f);
+    public static readonly Vector3 Dirt = new(0.72f, 0.55f, 0.02f);
 
     /// <summary>The patch on <paramref name="kit"/>'s body: (x share, z share, backwards shift) of its box.</summary>
     public static SkinPatch Of(StageKit kit, Vector3 shape)

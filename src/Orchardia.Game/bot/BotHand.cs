@@ -28,6 +28,9 @@ internal sealed class BotHand
     /// <summary>A steered tool this close to its target (in x and z, world units) has arrived.</summary>
     private const float SteeredDistance = 0.015f;
 
+    /// <summary>Share of the tool's remaining way the pointer heads for each frame.</summary>
+    private const float SteeringGain = 0.5f;
+
     // The tools cast one pixel above the pointer, so the pointer goes one pixel below the point it aims at.
     private const float CastAbovePointer = 1f;
 
@@ -180,7 +183,9 @@ internal sealed class BotHand
         var ray = _camera!.ScreenPointToRay(new Vector3(_position.X, _position.Y, 0f));
         var plane = new LevelPlane(Vector3.UnitY, new Vector3(0f, step.Height, 0f));
         if (!plane.Raycast(ray, out float distance)) return false;
-        var screen = _camera.WorldToScreenPoint(ray.GetPoint(distance) + left);
+        // Only part of the way each frame: the tool may answer the pointer a frame late (it updates before the
+        // bot), and heading for the whole way then overshoots back and forth.
+        var screen = _camera.WorldToScreenPoint(ray.GetPoint(distance) + left * SteeringGain);
         if (screen.Z <= 0f) return false;
         goal = new Vector2(screen.X, screen.Y);
         return true;

@@ -76,7 +76,12 @@ public class ShaverController : Behaviour, ITriggerListener
     public Routine? hapticRoutine;
     public bool isHapticStarted;
 
+    /// <summary>How far (degrees) and how fast (radians a second) the razor shakes while held.</summary>
+    public const float ShakeDegrees = 2.5f;
+    public const float ShakeRate = 100f;
+
     private Renderer? _targetRenderer;
+    private Quaternion _modelRest = Quaternion.Identity;
     private Action? _arrived;
 
     /// <summary>Prepares the shaver for a stage and moves it to its work pose in 1 s.</summary>
@@ -142,6 +147,7 @@ public class ShaverController : Behaviour, ITriggerListener
         mainCamera = manager.Exists() && manager!.mainCamera.Exists() ? manager.mainCamera : World.MainCamera;
         startPos = Transform.Position;
         startRot = Transform.Rotation;
+        if (shaverModel.Exists()) _modelRest = shaverModel!.LocalRotation;
         _targetRenderer = targetTransform.Exists() ? targetTransform!.GameObject.GetComponent<Renderer>() : null;
         ShowTarget(false);
         plane = new DragPlane(Vector3.UnitY, Transform.Position);
@@ -203,6 +209,7 @@ public class ShaverController : Behaviour, ITriggerListener
     private void Release()
     {
         StopHaptic();
+        StopShaking();
         isHapticStarted = false;
         ShowTarget(false);
         moveTargetPosCur.Y = initPos.Y;
@@ -227,12 +234,20 @@ public class ShaverController : Behaviour, ITriggerListener
         position.Y,
         Math.Clamp(position.Z, MathF.Min(shaveDownLimit.Z, shaveTopLimit.Z), MathF.Max(shaveDownLimit.Z, shaveTopLimit.Z)));
 
+    /// <summary>
+    /// Shakes the razor about its upright axis around its rest pose. The offset is not added onto the last
+    /// frame's angles: at an uneven frame rate such a sum wanders off and the razor slowly turns away.
+    /// </summary>
     private void ShakeShaver()
     {
         if (!shaverModel.Exists()) return;
-        var angles = shaverModel!.EulerAngles;
-        angles.Y += MathF.Sin(100f * Time.RealtimeSinceStartup) / 3f;
-        shaverModel.Rotation = Rotation.Euler(angles);
+        float yaw = ShakeDegrees * MathF.Sin(ShakeRate * Time.RealtimeSinceStartup);
+        shaverModel!.LocalRotation = _modelRest * Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+    }
+
+    private void StopShaking()
+    {
+        if (shaverModel.Exists()) shaverModel!.LocalRotation = _modelRest;
     }
 
     private bool CastOnPlane(Vector2 pointer, out Vector3 point)
