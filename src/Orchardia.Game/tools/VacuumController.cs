@@ -12,14 +12,15 @@ namespace Orchardia;
 /// The vacuum cleaner. A press drops its nozzle towards the patient under the finger and switches its suction
 /// particles on; while held, the nozzle follows the finger (0.3 further along z) at a small height above the
 /// surface; a release lifts it back to the hover height. Every creature tagged "VacuumObject" its trigger
-/// volume touches gives a haptic bump and is handed to the stage with the path into the tube.
+/// volume touches while it is at work gives a haptic bump and is handed to the stage with the path into the tube.
 /// </summary>
 public class VacuumController : Behaviour, ITriggerListener
 {
     public const string VACUUM_TAG = "VacuumObject";
 
     public static readonly Vector3 WorkPosition = new(0.1f, 1.3f, -1.5f);
-    public static readonly Vector3 WorkEulerAngles = new(120f, -25f, 0f);
+    /// <summary>The work pose's turn: the nozzle (the model's origin, its grip along +y) points down at the patient, the grip leans back towards the camera.</summary>
+    public static readonly Vector3 WorkEulerAngles = new(-40f, -25f, 0f);
 
     public const float MoveInSeconds = 1f;
     public const float ReturnSeconds = 1f;
@@ -60,6 +61,7 @@ public class VacuumController : Behaviour, ITriggerListener
     public Tween goDownTween;
 
     private StitchController? _stitchController;
+    private Collider? _nozzle;
     private Action? _activate;
     private Action? _deactivate;
 
@@ -90,6 +92,7 @@ public class VacuumController : Behaviour, ITriggerListener
             .Join(own.DoRotate(startRot, ReturnSeconds))
             .AppendCallback(_deactivate ??= Deactivate);
         isActive = false;
+        SetNozzle(false);
         goDownTween.Kill();
         goUpTween.Kill();
         ShowParticle(false);
@@ -102,6 +105,8 @@ public class VacuumController : Behaviour, ITriggerListener
         _stitchController = World.FindObjectOfType<StitchController>(includeInactive: true);
         body = GetComponent<Rigidbody>();
         if (body.Exists()) body!.IsKinematic = true;
+        _nozzle = GetComponent<Collider>();
+        SetNozzle(false);
         myTransform = Transform;
         startPos = Transform.Position;
         startRot = Transform.Rotation;
@@ -186,7 +191,17 @@ public class VacuumController : Behaviour, ITriggerListener
         if (vacuumParticle.Exists()) vacuumParticle!.SetActive(shown);
     }
 
-    private void Activate() => isActive = true;
+    private void Activate()
+    {
+        isActive = true;
+        SetNozzle(true);
+    }
+
+    /// <summary>The nozzle takes creatures only at work: flying in from the tray it passes over the patient.</summary>
+    private void SetNozzle(bool on)
+    {
+        if (_nozzle.Exists()) _nozzle!.Enabled = on;
+    }
 
     private void Deactivate() => isActive = false;
 
