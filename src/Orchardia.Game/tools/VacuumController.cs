@@ -18,14 +18,16 @@ public class VacuumController : Behaviour, ITriggerListener
 {
     public const string VACUUM_TAG = "VacuumObject";
 
-    public static readonly Vector3 WorkPosition = new(0.1f, 1.3f, -1.5f);
+    /// <summary>The work pose, clear above the front of the patient (the tallest patients' tops reach about 1.45).</summary>
+    public static readonly Vector3 WorkPosition = new(0.1f, 1.7f, -1.6f);
     /// <summary>The work pose's turn: the nozzle (the model's origin, its grip along +y) points down at the patient, the grip leans back towards the camera.</summary>
     public static readonly Vector3 WorkEulerAngles = new(-40f, -25f, 0f);
 
     public const float MoveInSeconds = 1f;
     public const float ReturnSeconds = 1f;
     public const float LiftSeconds = 0.5f;
-    public const float HoverHeight = 1.3f;
+    /// <summary>The height a release lifts the nozzle to: the work pose's.</summary>
+    public const float HoverHeight = 1.7f;
     public const float PressLift = 0.2f;
     public const float HoldLift = 0.08f;
     public const float SurfaceCastLift = 2f;
