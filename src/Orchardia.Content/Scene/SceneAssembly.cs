@@ -140,7 +140,9 @@ public static class SceneAssembly
         camera.SetClipPlanes(NearClip, FarClip);
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = RoomPalette.Background;
-        camera.CullingMask = ~((1 << SceneLayout.LevelEndEffectsLayer) | (1 << HospitalLayout.Layer) | (1 << Orchardia.Constants.TOOL_DISPLAY_LAYER));
+        // The x-ray look and the ultrasound's hidden targets are drawn only by the probe's x-ray camera.
+        camera.CullingMask = ~((1 << SceneLayout.LevelEndEffectsLayer) | (1 << HospitalLayout.Layer) | (1 << Orchardia.Constants.TOOL_DISPLAY_LAYER)
+            | (1 << Orchardia.Constants.XRAY_TARGET_LAYER) | (1 << Orchardia.Constants.XRAY_VIEW_LAYER));
         var blender = cameraObject.AddComponent<CameraBlender>();
         blender.DefaultBlendTime = CameraBlendSeconds;
 

@@ -16,6 +16,17 @@ public sealed class StageContent : IPatientDresser
     private static readonly Dictionary<EOperationType, IStageContent> Builders = Index(
         new SliceContent(),
         new StitchContent(),
+        new RemoveObjectContent(),
+        new PlaceObjectContent(),
+        new BigWormContent(),
+        new PeelingContent(),
+        new CutContent(),
+        new BirthContent(),
+        new InjectionContent(),
+        new BandAidContent(),
+        new UltrasoundContent(),
+        new AcnePopContent(),
+        new FungusContent(),
         new ShaveContent(),
         new CleanContent(),
         new VacuumContent());

@@ -26,6 +26,8 @@ public sealed class ShaderProgram
         ScrollSpeed = Location(ShaderUniforms.ScrollSpeed);
         SoftEdge = Location(ShaderUniforms.SoftEdge);
         MaskOpacity = Location(ShaderUniforms.MaskOpacity);
+        LayerOpacity = Location(ShaderUniforms.LayerOpacity);
+        OverlayOpacity = Location(ShaderUniforms.OverlayOpacity);
         Time = Location(ShaderUniforms.Time);
         ViewPosition = Location(ShaderUniforms.ViewPosition);
         if (!isFallback) SetViewLocation(shader, ViewPosition);
@@ -49,6 +51,8 @@ public sealed class ShaderProgram
     public int ScrollSpeed { get; }
     public int SoftEdge { get; }
     public int MaskOpacity { get; }
+    public int LayerOpacity { get; }
+    public int OverlayOpacity { get; }
     public int Time { get; }
     public int ViewPosition { get; }
 
@@ -94,6 +98,8 @@ public sealed class ShaderProgram
         SetVector(ScrollSpeed, Vector2.Zero);
         SetFloat(SoftEdge, 1f);
         SetFloat(MaskOpacity, 0f);
+        SetFloat(LayerOpacity, 1f);
+        SetFloat(OverlayOpacity, 1f);
     }
 
     private static unsafe void SetViewLocation(Shader shader, int location)

@@ -80,16 +80,27 @@ internal sealed class BotHand
     public BotHand MoveOnPlane(Vector3 offset, Transform tool) => Add(new HandStep(HandStepKind.PlaneMove, offset, default, true, 0f, false, tool));
 
     /// <summary>As <see cref="MoveOnPlane(Vector3, Transform)"/>, on the level plane at a fixed <paramref name="height"/> (a tool that measures the finger there).</summary>
-    public BotHand MoveOnPlane(Vector3 offset, float height) => Add(new HandStep(HandStepKind.PlaneMove, offset, default, true, 0f, false, null, height));
+    public BotHand MoveOnPlane(Vector3 offset, float height) => Add(new HandStep(HandStepKind.PlaneMove, offset, default, true, 0f, false, null, null, height));
 
     /// <summary>
     /// Steers <paramref name="tool"/>, which moves by the finger's travel on the level plane at
     /// <paramref name="height"/>, until it stands over <paramref name="target"/> (x and z): every frame the
     /// pointer heads for where the tool's remaining way, laid off from the pointer's own point on that plane, ends.
     /// </summary>
-    public BotHand SteerTo(Vector3 target, Transform tool, float height) => Add(new HandStep(HandStepKind.Steer, target, default, true, 0f, false, tool, height));
+    public BotHand SteerTo(Vector3 target, Transform tool, float height) => Add(new HandStep(HandStepKind.SteerTool, target, default, true, 0f, false, tool, null, height));
+
+    /// <summary>Moves the pointer to where it meets the level plane through <paramref name="tool"/> at <paramref name="world"/> (only x and z count).</summary>
+    public BotHand MoveOnPlaneTo(Vector3 world, Transform tool) => Add(new HandStep(HandStepKind.PlaneMoveTo, world, default, true, 0f, false, tool));
 
     public BotHand Release() => Add(new HandStep(HandStepKind.Release, default, default, false, 0f, false));
+
+    /// <summary>
+    /// Follows a goal that the game's state decides frame by frame: <paramref name="goal"/> gets the pointer's
+    /// screen point and gives where it should head now, or null once the goal is met; the pointer travels there at
+    /// the hand's speed. Gives up after <paramref name="timeoutSeconds"/>.
+    /// </summary>
+    public BotHand Steer(Func<Vector2, Vector2?> goal, float timeoutSeconds) =>
+        Add(new HandStep(HandStepKind.Steer, default, default, false, MathF.Max(0f, timeoutSeconds), false, null, goal));
 
     /// <summary>Plays the gesture on for one frame of <paramref name="deltaTime"/> seconds, queueing at most one pointer step.</summary>
     public void Advance(ScriptedPointer pointer, float deltaTime, float pixelsPerSecond)
@@ -118,12 +129,20 @@ internal sealed class BotHand
                     if (MoveTowards(pointer, Aim(step), deltaTime, pixelsPerSecond)) return;
                     Next();
                     continue;
+                case HandStepKind.Steer:
+                    if (SteerTowards(pointer, step, deltaTime, pixelsPerSecond)) return;
+                    Next();
+                    continue;
                 case HandStepKind.PlaneMove:
                     if (AimOnPlane(step, out var goal) && MoveTowards(pointer, goal, deltaTime, pixelsPerSecond)) return;
                     Next();
                     continue;
-                case HandStepKind.Steer:
+                case HandStepKind.SteerTool:
                     if (AimSteering(step, out var steer) && MoveTowards(pointer, steer, deltaTime, pixelsPerSecond)) return;
+                    Next();
+                    continue;
+                case HandStepKind.PlaneMoveTo:
+                    if (AimAtPlanePoint(step, out var point) && MoveTowards(pointer, point, deltaTime, pixelsPerSecond)) return;
                     Next();
                     continue;
             }
@@ -137,6 +156,21 @@ internal sealed class BotHand
         float distance = offset.Length();
         if (distance <= ArrivedPixels || _elapsed >= MoveTimeoutSeconds) return false;
         _elapsed += deltaTime;
+        float reach = MathF.Max(pixelsPerSecond, 1f) * deltaTime;
+        _position = distance <= reach ? goal : _position + offset * (reach / distance);
+        pointer.MoveTo(_position, 1);
+        return true;
+    }
+
+    /// <returns>True while the steering goes on: the goal is not met and time is left.</returns>
+    private bool SteerTowards(ScriptedPointer pointer, in HandStep step, float deltaTime, float pixelsPerSecond)
+    {
+        if (_elapsed >= step.Seconds || step.Goal?.Invoke(_position) is not { } goal) return false;
+        _elapsed += deltaTime;
+        var offset = goal - _position;
+        float distance = offset.Length();
+        // At the goal the finger stays down where it is; the game moves on under it.
+        if (distance <= ArrivedPixels) return true;
         float reach = MathF.Max(pixelsPerSecond, 1f) * deltaTime;
         _position = distance <= reach ? goal : _position + offset * (reach / distance);
         pointer.MoveTo(_position, 1);
@@ -191,6 +225,17 @@ internal sealed class BotHand
         return true;
     }
 
+    /// <returns>False when there is no camera or tool, or the point is behind the camera: the move is skipped.</returns>
+    private bool AimAtPlanePoint(in HandStep step, out Vector2 goal)
+    {
+        goal = _position;
+        if (!_camera.Exists() || !step.Tool.Exists()) return false;
+        var screen = _camera!.WorldToScreenPoint(step.World with { Y = step.Tool!.Position.Y });
+        if (screen.Z <= 0f) return false;
+        goal = PointerUnder(screen);
+        return true;
+    }
+
     private static Vector2 PointerUnder(Vector3 screen) => new(screen.X, screen.Y - CastAbovePointer);
 
     private void WatchCamera()
@@ -223,7 +268,7 @@ internal sealed class BotHand
         _elapsed = 0f;
     }
 
-    private enum HandStepKind { Press, Hold, Move, PlaneMove, Steer, Release }
+    private enum HandStepKind { Press, Hold, Move, PlaneMove, PlaneMoveTo, Steer, SteerTool, Release }
 
-    private readonly record struct HandStep(HandStepKind Kind, Vector3 World, Vector2 Screen, bool InWorld, float Seconds, bool UntilCameraStill, Transform? Tool = null, float Height = float.NaN);
+    private readonly record struct HandStep(HandStepKind Kind, Vector3 World, Vector2 Screen, bool InWorld, float Seconds, bool UntilCameraStill, Transform? Tool = null, Func<Vector2, Vector2?>? Goal = null, float Height = float.NaN);
 }

@@ -113,6 +113,17 @@ public sealed partial class PlayerBot : Behaviour
         Shave shave => PlayShave(shave),
         Clean clean => PlayClean(clean),
         Vacuum vacuum => PlayVacuum(vacuum),
+        RemoveObject remove => PlayRemoveObject(remove),
+        PlaceObject place => PlayPlaceObject(place),
+        BigWorm worm => PlayBigWorm(worm),
+        Peeling peeling => PlayPeeling(peeling),
+        Cut cut => PlayCut(cut),
+        Birth birth => PlayBirth(birth),
+        Injection injection => PlayInjection(injection),
+        BandAid bandAid => PlayBandAid(bandAid),
+        Ultrasound ultrasound => PlayUltrasound(ultrasound),
+        AcnePop acnePop => PlayAcnePop(acnePop),
+        Fungus fungus => PlayFungus(fungus),
         _ => false,
     };
 

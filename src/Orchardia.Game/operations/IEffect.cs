@@ -1,6 +1,6 @@
 namespace Orchardia;
 
-/// <summary>A hint effect on a stage object: started to draw the player's eye, stopped once it has served.</summary>
+/// <summary>A hint effect on a stage object (a flash, a pulse) that runs until the player acts.</summary>
 public interface IEffect
 {
     void StartEffect();

@@ -61,8 +61,8 @@ public sealed class LevelCatalogueTests : IDisposable
         var levels = _runner.World.Resources.LoadAll<Level>("Levels/" + group);
         Assert.True(levels.Count >= 8, $"group {group} has {levels.Count} levels");
         var numbers = levels.Select(l => int.Parse(Regex.Match(l.Name, @"([a-zA-Z]+)(\d+)").Groups[2].Value)).Order().ToList();
-        // Levels play in number order; numbers may leave gaps (blocks of numbers are filled by different stages' levels).
-        Assert.Equal(1, numbers[0]);
+        // Levels are played in number order; the numbers may leave gaps (ranges kept for levels still to come).
+        Assert.Equal(Enumerable.Range(1, 8), numbers.Take(8));
         Assert.Equal(numbers.Count, numbers.Distinct().Count());
         Assert.False(levels.Single(l => l.Name == "Level1").Value.isVIP);
         Assert.Contains(levels, l => l.Value.isVIP);
