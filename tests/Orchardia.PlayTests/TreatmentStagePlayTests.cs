@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Orchardia.Bot;
+using Orchardia.Content.Levels;
 using Orchardia.Content.Scene;
 using Orchardia.Engine;
 using Orchardia.Engine.Preferences;
@@ -19,16 +20,17 @@ public sealed class TreatmentStagePlayTests
 
     public TreatmentStagePlayTests(ITestOutputHelper output) => _output = output;
 
-    /// <summary>Catalogue A in number order: levels 1 to 8, then 23 (shave first), 24 (clean first), 25 (vacuum after the slice).</summary>
+    /// <summary>Catalogue A's levels 23 (shave first), 24 (clean first) and 25 (vacuum after the slice).</summary>
     [Theory]
-    [InlineData(8, EOperationType.Shave, false)]
-    [InlineData(9, EOperationType.Clean, false)]
-    [InlineData(10, EOperationType.Vacuum, false)]
-    [InlineData(8, EOperationType.Shave, true)]
-    [InlineData(9, EOperationType.Clean, true)]
-    [InlineData(10, EOperationType.Vacuum, true)]
-    public void The_bot_plays_a_level_with_the_stage_to_the_win_panel(int levelIndex, EOperationType stage, bool autoplayPace)
+    [InlineData(23, EOperationType.Shave, false)]
+    [InlineData(24, EOperationType.Clean, false)]
+    [InlineData(25, EOperationType.Vacuum, false)]
+    [InlineData(23, EOperationType.Shave, true)]
+    [InlineData(24, EOperationType.Clean, true)]
+    [InlineData(25, EOperationType.Vacuum, true)]
+    public void The_bot_plays_a_level_with_the_stage_to_the_win_panel(int levelNumber, EOperationType stage, bool autoplayPace)
     {
+        int levelIndex = IndexOf(levelNumber);
         var store = new MemoryPreferenceStore();
         store.SetInt(Constants.LAST_PLAYED_LEVEL, levelIndex);
         using var run = new PlayRun(levelGroup: "A", playLevels: true, store: store);
@@ -59,7 +61,7 @@ public sealed class TreatmentStagePlayTests
             LevelManager.OnOperationStart -= OnStart;
             LevelManager.OnOperationComplete -= OnComplete;
         }
-        _output.WriteLine($"A level {levelIndex + 1} in the catalogue: {frames} frames, {clock.Elapsed.TotalMilliseconds:F0} ms wall");
+        _output.WriteLine($"A/Level{levelNumber}: {frames} frames, {clock.Elapsed.TotalMilliseconds:F0} ms wall");
 
         Assert.True(win.GameObject.ActiveInHierarchy, $"no win panel after {frames} frames (stage {run.Patient?.currentOperation?.GetType().Name}, bot '{bot.LastAction}')");
         Assert.Contains(stage, completed);
@@ -68,12 +70,13 @@ public sealed class TreatmentStagePlayTests
 
     /// <summary>A window's clock does not tick evenly (1/144 s to 1/15 s a frame, a 0.2 s hitch now and then); each stage still ends in a calm player's time.</summary>
     [Theory]
-    [InlineData(8, EOperationType.Shave, 1)]
-    [InlineData(9, EOperationType.Clean, 2)]
-    [InlineData(10, EOperationType.Vacuum, 3)]
-    public void Under_an_uneven_frame_time_the_autoplaying_bot_ends_the_stage_in_the_same_game_time(int levelIndex, EOperationType stage, int seed)
+    [InlineData(23, EOperationType.Shave, 1)]
+    [InlineData(24, EOperationType.Clean, 2)]
+    [InlineData(25, EOperationType.Vacuum, 3)]
+    public void Under_an_uneven_frame_time_the_autoplaying_bot_ends_the_stage_in_the_same_game_time(int levelNumber, EOperationType stage, int seed)
     {
         const double MaxStageSeconds = 30;
+        int levelIndex = IndexOf(levelNumber);
         var store = new MemoryPreferenceStore();
         store.SetInt(Constants.LAST_PLAYED_LEVEL, levelIndex);
         using var run = new PlayRun(levelGroup: "A", playLevels: true, store: store);
@@ -100,5 +103,14 @@ public sealed class TreatmentStagePlayTests
         }
         _output.WriteLine($"{stage} at an uneven frame time: {(ended - started):F1} s of game time, bot '{bot.LastAction}'");
         Assert.True(ended >= 0, $"{stage} not ended within {MaxStageSeconds} s of game time (bot '{bot.LastAction}', {bot.Gestures} gestures)");
+    }
+
+    /// <summary>Where catalogue A's level <paramref name="number"/> stands in play order (levels play in number order).</summary>
+    private static int IndexOf(int number)
+    {
+        var numbers = LevelCatalogue.LevelPaths("A").Select(p => int.Parse(p[(p.LastIndexOf("Level", StringComparison.Ordinal) + 5)..])).Order().ToList();
+        int index = numbers.IndexOf(number);
+        Assert.True(index >= 0, $"catalogue A has no level {number}");
+        return index;
     }
 }
