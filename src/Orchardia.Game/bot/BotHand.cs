@@ -46,11 +46,22 @@ internal sealed class BotHand
     private bool _hasAnchor;
     private Vector3 _anchor;
 
+    // The camera as it was at the gesture's press: the game measures a held finger against that picture, so
+    // the hand aims through it too, as a person aims at what they saw before the stage camera dipped.
+    private CameraView _pressView;
+    private bool _pressViewPending;
+    private bool _throughPressView;
+
     /// <summary>True while a gesture is still being played.</summary>
     public bool IsBusy => _index < _steps.Count;
 
-    /// <summary>Drops what is left and starts a new gesture seen through <paramref name="camera"/> (none for screen-only gestures).</summary>
-    public BotHand Begin(Camera? camera)
+    /// <summary>
+    /// Drops what is left and starts a new gesture seen through <paramref name="camera"/> (none for screen-only
+    /// gestures). With <paramref name="throughPressView"/> the hand aims, after its press, through the camera as
+    /// it stood at the press, as the scalpel and the stitch sensor measure a held finger; otherwise through the
+    /// camera as it is each frame.
+    /// </summary>
+    public BotHand Begin(Camera? camera, bool throughPressView = false)
     {
         _steps.Clear();
         _index = 0;
@@ -59,6 +70,9 @@ internal sealed class BotHand
         _hasPose = false;
         _cameraStill = camera is null;
         _hasAnchor = false;
+        _pressView = default;
+        _pressViewPending = false;
+        _throughPressView = throughPressView;
         return this;
     }
 
@@ -106,6 +120,12 @@ internal sealed class BotHand
     public void Advance(ScriptedPointer pointer, float deltaTime, float pixelsPerSecond)
     {
         WatchCamera();
+        // The press reaches the game on the next frame, which sees the camera as it stands now.
+        if (_pressViewPending && _camera.Exists())
+        {
+            _pressView = _camera!.CaptureView();
+            _pressViewPending = false;
+        }
         while (_index < _steps.Count)
         {
             var step = _steps[_index];
@@ -113,6 +133,7 @@ internal sealed class BotHand
             {
                 case HandStepKind.Press:
                     _position = Aim(step);
+                    _pressViewPending = _throughPressView;
                     pointer.PressAt(_position);
                     Next();
                     return;
@@ -180,6 +201,7 @@ internal sealed class BotHand
     private Vector2 Aim(in HandStep step)
     {
         if (!step.InWorld) return step.Screen;
+        if (_pressView.IsValid) return PointerUnder(_pressView.WorldToScreenPoint(step.World));
         if (!_camera.Exists()) return _position;
         return PointerUnder(_camera!.WorldToScreenPoint(step.World));
     }
@@ -193,14 +215,16 @@ internal sealed class BotHand
         float height = fixedHeight ? step.Height : step.Tool!.Position.Y;
         if (!_hasAnchor)
         {
-            var ray = _camera!.ScreenPointToRay(new Vector3(_position.X, _position.Y + CastAbovePointer, 0f));
+            var ray = _pressView.IsValid
+                ? _pressView.ScreenPointToRay(new Vector2(_position.X, _position.Y + CastAbovePointer))
+                : _camera!.ScreenPointToRay(new Vector3(_position.X, _position.Y + CastAbovePointer, 0f));
             var plane = new LevelPlane(Vector3.UnitY, new Vector3(0f, height, 0f));
             if (!plane.Raycast(ray, out float distance)) return false;
             _anchor = ray.GetPoint(distance);
             _hasAnchor = true;
         }
         var target = new Vector3(_anchor.X + step.World.X, height, _anchor.Z + step.World.Z);
-        var screen = _camera!.WorldToScreenPoint(target);
+        var screen = _pressView.IsValid ? _pressView.WorldToScreenPoint(target) : _camera!.WorldToScreenPoint(target);
         if (screen.Z <= 0f) return false;
         goal = PointerUnder(screen);
         return true;
