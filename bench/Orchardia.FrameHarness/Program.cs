@@ -28,6 +28,7 @@ public static class Program
             return 1;
         }
         if (options.Game) return GameComparison.Run(options);
+        if (options.Stages) return StageComparison.Run(options);
         return options.Engine ? EngineComparison.Run(options) : RunBare(options);
     }
 
