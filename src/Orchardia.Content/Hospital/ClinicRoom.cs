@@ -101,9 +101,9 @@ public static class ClinicRoom
     }
 
     /// <summary>A white-framed window with a cross of glazing bars over a sky with clouds over a green meadow.</summary>
-    private static void AddWindow(GameObject wall, Mesh box, Mesh puff, string name, float along, float width)
+    internal static void AddWindow(GameObject wall, Mesh box, Mesh puff, string name, float along, float width, float bottom = 1.25f)
     {
-        const float bottom = 1.25f, height = 1.75f;
+        const float height = 1.75f;
         var window = Group(wall.World, wall, name, new Vector3(along, bottom + height / 2f, 0f));
         var trim = Paint.Lit(ClinicPalette.Trim, "WindowTrim");
         Part(window, "SkyHigh", box, Paint.Unlit(ClinicPalette.SkyTop, "SkyHigh"), new Vector3(0f, height / 4f, 0.005f), new Vector3(width, height / 2f, 0.01f));
