@@ -11,8 +11,8 @@ namespace Orchardia.Content.Hospital;
 /// <summary>
 /// The clinic around the upgrade objects: a light wood floor, pastel mint walls with a white rail and
 /// skirting, a white ceiling with flush light panels, and on the left wall two windows onto a blue sky,
-/// the door and a medical cross above it. The back and right walls stay bare from the rail up: the decor
-/// upgrades hang their pictures and shelves there.
+/// the door and a medical cross above it. The decor upgrades hang their pictures and shelves on the back and
+/// right walls; <see cref="ClinicDressing"/> adds the fixed fittings between them.
 /// </summary>
 public static class ClinicRoom
 {
