@@ -4,7 +4,8 @@ namespace Orchardia.PrefsWriter;
 
 /// <summary>
 /// A separate process for the preference tests. <c>set FILE key=int:5 key=text:hello ...</c> writes the
-/// values, prints "ok" and exits. <c>count FILE KEYS</c> writes generation 1, 2, 3 ... to int keys n0..nK-1
+/// values, prints "ok" and exits. <c>get FILE KEY ...</c> opens the store, prints "KEY int:N text:S" (or
+/// "KEY missing") for each key and then "persistent" or "memory only". <c>count FILE KEYS</c> writes generation 1, 2, 3 ... to int keys n0..nK-1
 /// and string keys s0..sK-1 ("generation 7") until it is killed, printing "KEY GENERATION" after each
 /// write returns.
 /// </summary>
@@ -15,8 +16,9 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length >= 2 && args[0] == "set") return Set(args[1], args.AsSpan(2));
+        if (args.Length >= 2 && args[0] == "get") return Get(args[1], args.AsSpan(2));
         if (args.Length == 3 && args[0] == "count" && int.TryParse(args[2], out var keys) && keys > 0) return Count(args[1], keys);
-        Console.Error.WriteLine("usage: set FILE key=int:N|key=text:S ... | count FILE KEYS");
+        Console.Error.WriteLine("usage: set FILE key=int:N|key=text:S ... | get FILE KEY ... | count FILE KEYS");
         return 2;
     }
 
@@ -45,6 +47,18 @@ public static class Program
         }
         Console.WriteLine(store.IsPersistent ? "ok" : "not saved");
         return store.IsPersistent ? 0 : 1;
+    }
+
+    private static int Get(string path, ReadOnlySpan<string> keys)
+    {
+        using var store = new SqlitePreferenceStore(path);
+        foreach (var key in keys)
+        {
+            var shown = store.HasKey(key) ? $"int:{store.GetInt(key, int.MinValue)} text:{store.GetString(key, "")}" : "missing";
+            Console.WriteLine($"{key} {shown}");
+        }
+        Console.WriteLine(store.IsPersistent ? "persistent" : "memory only");
+        return 0;
     }
 
     private static int Count(string path, int keys)

@@ -154,7 +154,7 @@ public class WinMenu : Behaviour
         int balance = MoneyController.GetCoins();
         LogEconomy(balance);
         levelCompleteMoney?.SetText("+", reward);
-        MoneyController.SetCoins(balance + reward);
+        MoneyController.ClaimLevelPay(reward);
         IngameMenu.SetShown(claimRewardButton, true);
         IngameMenu.SetShown(noThanksButton, false);
         IngameMenu.SetShown(adMoneyRewardButton, false);
@@ -165,7 +165,7 @@ public class WinMenu : Behaviour
     private void NoThanksButton()
     {
         IngameMenu.PlaySound(AudioType.SkipButton);
-        MoneyController.SetCoins(MoneyController.GetCoins() + LevelMoney);
+        MoneyController.ClaimLevelPay(LevelMoney);
         LogEconomy(MoneyController.GetCoins());
         LogWithLevelId("no_thanks_button_click");
         CallLater(LeaveDelay, GoToMeta);
