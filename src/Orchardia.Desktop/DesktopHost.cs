@@ -86,7 +86,10 @@ public sealed class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        RaylibTraceLog.Install();
+        RaylibTraceLog.OpeningWindow = true;
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        RaylibTraceLog.OpeningWindow = false;
         if (!Raylib.IsWindowReady())
         {
             Log.Error("window: raylib could not open a window (see its lines above)");
