@@ -96,6 +96,7 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         _open = true;
+        OpenRawButtons();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(90, 160);
         if (!_options.SizeIsExplicit) FitToMonitor();
@@ -106,6 +107,12 @@ public sealed class DesktopHost : IDisposable
         UpdateLetterbox();
         for (int i = 0; i < Passes.Count; i++) Passes[i].Load(Context);
         return true;
+    }
+
+    private void OpenRawButtons()
+    {
+        Input.RawButtons = XRawButtonEvents.TryOpen(out string reason);
+        if (Input.RawButtons is null && OperatingSystem.IsLinux()) Log.Warning($"window: the button is read once per frame ({reason}): a click shorter than a frame may be missed");
     }
 
     /// <summary>Runs frames until the window closes, <see cref="RequestClose"/> is called, or <paramref name="maxFrames"/> (when positive) have run.</summary>
@@ -181,6 +188,8 @@ public sealed class DesktopHost : IDisposable
         if (_hasTarget) Raylib.UnloadRenderTexture(_target);
         _hasTarget = false;
         Audio.Close();
+        Input.RawButtons?.Dispose();
+        Input.RawButtons = null;
         Raylib.CloseWindow();
         _open = false;
     }
