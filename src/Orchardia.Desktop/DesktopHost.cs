@@ -119,11 +119,14 @@ public sealed class DesktopHost : IDisposable
     public int Run(World world, int maxFrames = 0)
     {
         int frames = 0;
+        var allocations = new FrameAllocationMeter();
         while (_open && !_closeRequested && !Raylib.WindowShouldClose() && (maxFrames <= 0 || frames < maxFrames))
         {
             RunFrame(world);
             frames++;
+            allocations.FrameDone();
         }
+        allocations.Report();
         return frames;
     }
 

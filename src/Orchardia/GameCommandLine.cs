@@ -130,6 +130,13 @@ public static class GameCommandLine
             CustomParser = ParseLevelGroup,
         };
 
+        public readonly Option<int?> Level = new("--level")
+        {
+            HelpName = "N",
+            Description = "Start at level N (1 is the first): sets the saved level number in the data folder, so use a folder of its own.",
+            CustomParser = r => ParseInteger(r, "--level", minimum: 1),
+        };
+
         public readonly Option<bool> Demo = new("--demo") { Description = "Show the renderer's demo scene instead of the game." };
 
         /// <summary>The data folder of the report command; its own option, as the game's options do not apply there.</summary>
@@ -145,7 +152,7 @@ public static class GameCommandLine
         public Definition()
         {
             Root = new RootCommand("Orchardia: a casual 3D surgery game for cartoon fruit patients.");
-            foreach (var option in new Option[] { DataDir, Seed, Autoplay, Headless, Frames, Screenshot, Size, Ab, Remote, LevelGroup, Demo })
+            foreach (var option in new Option[] { DataDir, Seed, Autoplay, Headless, Frames, Screenshot, Size, Ab, Remote, LevelGroup, Level, Demo })
                 Root.Options.Add(option);
             Report.Options.Add(ReportDataDir);
             Root.Subcommands.Add(Report);
@@ -171,6 +178,7 @@ public static class GameCommandLine
                 ExperimentGroups = result.GetValue(Ab) ?? new Dictionary<string, int>(),
                 RemoteValues = result.GetValue(Remote) ?? new Dictionary<string, string>(),
                 LevelGroup = result.GetValue(LevelGroup),
+                StartLevel = result.GetValue(Level),
                 Demo = result.GetValue(Demo),
             };
         }

@@ -24,6 +24,7 @@ public static class GameLauncher
 
     public static int Launch(GameOptions options, TextWriter error)
     {
+        if (!options.Demo) GameSession.PrepareContent();
         if (!TryCreateFolder(options.DataDirectory, error)) return Failure;
         using var fileLog = new FileLogSink(Path.Combine(options.DataDirectory, "orchardia.log"));
         Log.SetSinks(new ConsoleLogSink(), fileLog);
@@ -34,6 +35,11 @@ public static class GameLauncher
             LogOverrides(options);
             LinkSettingsFile.LoadFrom(options.DataDirectory);
             using var preferences = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, "preferences.db"));
+            if (options.StartLevel is { } level)
+            {
+                preferences.SetInt(Constants.LAST_PLAYED_LEVEL, level - 1);
+                Log.Info($"--level {level}: the saved level number is now {level - 1}");
+            }
             return options.Headless ? RunHeadless(options, seed, preferences) : RunWindow(options, seed, preferences);
         }
         finally

@@ -33,6 +33,9 @@ public sealed record GameOptions
     /// <summary>The level group to play (A, B, C or D); null lets the game choose.</summary>
     public string? LevelGroup { get; init; }
 
+    /// <summary>The level to start at (1 is the first), written as the saved level number; null keeps the saved one.</summary>
+    public int? StartLevel { get; init; }
+
     /// <summary>Show the renderer's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 }

@@ -42,8 +42,7 @@ public sealed class GameSession : IDisposable
             ExperimentOverrides = ExperimentOverrides(options),
             RemoteOverrides = options.RemoteValues.ToList(),
         });
-        // The patients' meshes are made on a worker thread, so later level loads do not wait for them.
-        _ = Task.Run(PatientCatalog.PrepareAll);
+        PrepareContent();
         var sceneOptions = new SceneOptions { LevelGroup = options.LevelGroup, Autoplay = options.Autoplay };
         GameScene? scene = null;
         // Built as the world's scene, so the debug menu's level load can rebuild it.
@@ -51,6 +50,20 @@ public sealed class GameSession : IDisposable
         Log.Info($"game: level group {scene!.LevelManager.levelGroup}, {scene.LevelManager.levels.Count} levels, saved level number {scene.LevelManager.levelNumber}");
         return new GameSession(world, scene);
     }
+
+    /// <summary>
+    /// Starts making the sounds and the patients' meshes on worker threads, once per process: the program calls
+    /// it first thing, so the work overlaps the window's opening and the service's start, and the scene build
+    /// finds it done (or waits for what is left).
+    /// </summary>
+    public static void PrepareContent()
+    {
+        if (Interlocked.Exchange(ref _contentPrepared, 1) == 1) return;
+        ContentSeams.PrepareClips();
+        _ = Task.Run(PatientCatalog.PrepareAll);
+    }
+
+    private static int _contentPrepared;
 
     /// <summary>
     /// The <c>--ab</c> groups; <c>--level-group</c> also keeps the "fruit_order" experiment from choosing

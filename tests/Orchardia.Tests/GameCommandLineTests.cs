@@ -22,7 +22,7 @@ public class GameCommandLineTests
     {
         var (outcome, _, error) = Parse("--data-dir", "/tmp/orchardia-test", "--seed", "-42", "--autoplay", "--frames", "200",
             "--screenshot", "/tmp/shot.png", "--size", "1000x1000", "--ab", "rate_us=1", "--ab", "fruit_order=0",
-            "--remote", "banner=off", "--level-group", "c");
+            "--remote", "banner=off", "--level-group", "c", "--level", "12");
         Assert.Equal("", error);
         var options = Assert.IsType<GameOptions>(outcome.Options);
         Assert.Equal("/tmp/orchardia-test", options.DataDirectory);
@@ -35,6 +35,7 @@ public class GameCommandLineTests
         Assert.Equal(new Dictionary<string, int> { ["rate_us"] = 1, ["fruit_order"] = 0 }, options.ExperimentGroups);
         Assert.Equal(new Dictionary<string, string> { ["banner"] = "off" }, options.RemoteValues);
         Assert.Equal("C", options.LevelGroup);
+        Assert.Equal(12, options.StartLevel);
     }
 
     [Fact]
@@ -77,6 +78,7 @@ public class GameCommandLineTests
     [InlineData("--remote =value", "--remote needs NAME=VALUE")]
     [InlineData("--level-group E", "--level-group needs one of A, B, C or D, not 'E'")]
     [InlineData("--level-group", "--level-group")]
+    [InlineData("--level 0", "--level must be at least 1")]
     [InlineData("--fullscreen", "'--fullscreen'")]
     [InlineData("level1", "'level1'")]
     [InlineData("--screenshot shot.png", "--screenshot FILE needs --frames N")]

@@ -43,6 +43,9 @@ public static class PatientBuilder
         using var scope = world.Assemble();
         var root = new GameObject(shape.Name, world);
         var fruit = root.AddComponent<Fruit>();
+        var anatomy = root.AddComponent<PatientAnatomy>();
+        anatomy.Shape = shape;
+        anatomy.Model = model;
         fruit.AudioType = shape.AudioType;
         fruit.initialAngle = shape.InitialAngle;
         fruit.positionOffset = shape.PositionOffset;

@@ -30,6 +30,9 @@ internal sealed class PatientModel
     public Mesh? CrownGreen { get; init; }
     public Mesh? CrownWood { get; init; }
 
+    /// <summary>The probe of the closed body, kept for the stage content laid on the skin.</summary>
+    public required SurfaceProbe Probe { get; init; }
+
     public static PatientModel Build(FruitShape shape)
     {
         var body = BodyMeshBuilder.Build(shape.Body, shape.Cut);
@@ -61,6 +64,7 @@ internal sealed class PatientModel
             CrownRotation = Rotation.FromToRotation(Vector3.UnitY, crown.Normal),
             CrownGreen = green,
             CrownWood = wood,
+            Probe = probe,
         };
     }
 

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Orchardia.Content.Patients;
-using Orchardia.Content.Placeholders;
 using Orchardia.Content.Sounds;
 using Orchardia.Engine.Audio;
 using Orchardia.Engine.Resources;
@@ -8,21 +7,37 @@ using Orchardia.Engine.Resources;
 namespace Orchardia.Content.Scene;
 
 /// <summary>
-/// Where the scene takes content made elsewhere in the project: the patient templates, given the stages
-/// the levels play (<see cref="PatientStages"/>), and the sound clips from the sound library.
+/// Where the scene takes content made elsewhere in the project: the patient templates (their stages come
+/// from the stage content when a level loads them) and the sound clips from the sound library.
 /// </summary>
 public static class ContentSeams
 {
     // Clips are immutable sample data: made once per process and shared by every scene.
-    private static readonly ConcurrentDictionary<AudioType, AudioClip> Clips = new();
+    private static readonly ConcurrentDictionary<AudioType, Lazy<AudioClip>> Clips = new();
 
-    /// <summary>Registers the patient templates under "Fruits/", each given the stages it does not carry itself.</summary>
-    public static void RegisterPatients(ResourceRegistry registry)
+    /// <summary>Registers the patient templates under "Fruits/".</summary>
+    public static void RegisterPatients(ResourceRegistry registry) => PatientCatalog.RegisterAll(registry);
+
+    /// <summary>The clip of one sound, synthesised by the sound library on first use (or waited for, when <see cref="PrepareClips"/> started it).</summary>
+    public static AudioClip CreateClip(AudioType type) => ClipOf(type).Value;
+
+    /// <summary>
+    /// Starts synthesising every sound on worker threads, each on its own, so the scene build later finds them
+    /// made: called as the program starts, the synthesis runs while the window opens and the service starts.
+    /// </summary>
+    public static void PrepareClips()
     {
-        PatientCatalog.RegisterAll(registry);
-        foreach (var name in PatientCatalog.Names) PatientStages.EquipRegistered(registry, PatientStages.Folder + name);
+        // The music takes longest, so it starts first.
+        Queue(AudioType.BackgroundMusic);
+        foreach (var type in Enum.GetValues<AudioType>()) Queue(type);
     }
 
-    /// <summary>The clip of one sound, synthesised by the sound library on first use.</summary>
-    public static AudioClip CreateClip(AudioType type) => Clips.GetOrAdd(type, static t => SoundLibrary.Create(t.ToString()));
+    private static void Queue(AudioType type)
+    {
+        var clip = ClipOf(type);
+        if (!clip.IsValueCreated) ThreadPool.UnsafeQueueUserWorkItem(static lazy => _ = lazy.Value, clip, preferLocal: false);
+    }
+
+    private static Lazy<AudioClip> ClipOf(AudioType type) =>
+        Clips.GetOrAdd(type, static t => new Lazy<AudioClip>(() => SoundLibrary.Create(t.ToString()), LazyThreadSafetyMode.ExecutionAndPublication));
 }

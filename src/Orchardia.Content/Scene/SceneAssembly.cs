@@ -10,6 +10,8 @@ using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.UI;
 using Orchardia.UI;
 
+using Orchardia.Content.Stages;
+
 namespace Orchardia.Content.Scene;
 
 /// <summary>
@@ -87,6 +89,7 @@ public static class SceneAssembly
             levelManager.levelEndHeartParticle = hearts;
             levelManager.operationEndParticle = Effects.Confetti;
             levelManager.fruitJumphandler = jumpHandler;
+            levelManager.patientDresser = StageContent.Instance;
             if (options.LevelGroup is { Length: > 0 } group) levelManager.levelGroup = group;
 
             var canvas = BuildCanvas(world);

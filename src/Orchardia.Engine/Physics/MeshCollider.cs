@@ -19,6 +19,9 @@ public sealed partial class MeshCollider : Collider
 {
     private static readonly TriangleBvh NoTriangles = new(ReadOnlySpan<Vector3>.Empty, ReadOnlySpan<int>.Empty);
 
+    // A hierarchy is read-only once built, so every collider on the same unchanged render mesh shares one.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Rendering.Mesh, MeshHierarchy> HierarchyByMesh = new();
+
     private TriangleBvh _bvh = NoTriangles;
     private Matrix4x4 _toWorld = Matrix4x4.Identity;
     private Matrix4x4 _toLocal = Matrix4x4.Identity;
@@ -57,10 +60,26 @@ public sealed partial class MeshCollider : Collider
         return true;
     }
 
-    /// <summary>Drops every triangle.</summary>
-    /// <summary>Takes a render mesh's positions and triangles (its undeformed shape); false when they are unusable.</summary>
-    public bool SetMesh(Rendering.Mesh mesh) => SetTriangles(mesh.Positions, mesh.Indices);
+    /// <summary>
+    /// Takes a render mesh's positions and triangles (its undeformed shape); false when they are unusable.
+    /// The hierarchy is built once per mesh and version and shared by every collider given the same mesh.
+    /// </summary>
+    public bool SetMesh(Rendering.Mesh mesh)
+    {
+        if (HierarchyByMesh.TryGetValue(mesh, out var shared) && shared.Version == mesh.Version)
+        {
+            _bvh = shared.Bvh;
+            MarkShapeChanged();
+            return true;
+        }
+        if (!SetTriangles(mesh.Positions, mesh.Indices)) return false;
+        HierarchyByMesh.AddOrUpdate(mesh, new MeshHierarchy(mesh.Version, _bvh));
+        return true;
+    }
 
+    private sealed record MeshHierarchy(int Version, TriangleBvh Bvh);
+
+    /// <summary>Drops every triangle.</summary>
     public void ClearTriangles()
     {
         _bvh = NoTriangles;

@@ -100,9 +100,16 @@ public sealed partial class PlayerBot : Behaviour
         if (PressMenuButton()) return;
         if (PlayHospital()) return;
         ForgetCandidate();
-        if (PlaySlice()) return;
-        PlayStitch();
+        if (CurrentStage() is { } stage) PlayStage(stage);
     }
+
+    /// <summary>Plays one gesture of the stage in play when it is ready for one; each stage type's play lives in its own file.</summary>
+    private bool PlayStage(Operation stage) => stage switch
+    {
+        Slice slice => PlaySlice(slice),
+        Stitching stitching => PlayStitch(stitching),
+        _ => false,
+    };
 
     private float DragPixelsPerSecond()
     {
@@ -253,85 +260,6 @@ public sealed partial class PlayerBot : Behaviour
             Log.Warning("PlayerBot: a stage is running but there is no main camera; the bot cannot see where to cut or stitch and waits.");
         }
         return camera;
-    }
-
-    /// <returns>True when a cut was started: press where the blade stands, wait for it to land, drag past the guide's end.</returns>
-    private bool PlaySlice()
-    {
-        if (CurrentStage() is not Slice slice || !slice.isStarted || !slice.owner.Exists()) return false;
-        if (!slice.scalpel.Exists() || !slice.scalpel!.isActive) return false;
-        var camera = GameCamera();
-        if (camera is null) return false;
-        // The blade and the stage camera both take half a second; the drag starts once both are still.
-        _hand.Begin(camera).PressAt(slice.currentPoint).Hold(Options.LandingSeconds, untilCameraStill: true);
-        if (slice.isGrape) DragGrapePath(slice);
-        else DragCut(slice);
-        _hand.Hold(Options.HoldSeconds).Release();
-        Finish(slice.isGrape ? (slice.isRightPath ? "grape right" : "grape left") : "cut " + slice.currentSliceableIndex);
-        return true;
-    }
-
-    private void DragCut(Slice slice)
-    {
-        var cut = slice.currentSliceable;
-        if (!cut.startPoint.Exists() || !cut.endPoint.Exists()) return;
-        var start = cut.startPoint!.Position;
-        var end = cut.endPoint!.Position;
-        var from = slice.currentPoint;
-        _hand.MoveOnPlane(ForwardOnly(cut.axis, from, end + (end - start) * Options.Overshoot) - from, slice.scalpel!.Transform);
-    }
-
-    /// <summary>
-    /// The blade only counts movement towards +x on an X cut and towards −z on a Z cut; a guide drawn the other
-    /// way is followed mirrored along that axis, so the hand still moves the way that opens the cut.
-    /// </summary>
-    private static Vector3 ForwardOnly(Axis axis, Vector3 from, Vector3 target)
-    {
-        if (axis == Axis.X && target.X < from.X) target.X = 2f * from.X - target.X;
-        else if (axis != Axis.X && target.Z > from.Z) target.Z = 2f * from.Z - target.Z;
-        return target;
-    }
-
-    private void DragGrapePath(Slice slice)
-    {
-        var path = slice.slicePath;
-        if (path is null || path.Count < 2) return;
-        var from = slice.currentPoint;
-        for (int i = slice.slicePathIndex + 1; i < path.Count; i++)
-        {
-            if (!path[i].Exists()) return;
-            var point = path[i].Position;
-            if (i == path.Count - 1) point += (point - path[i - 1].Position) * Options.Overshoot;
-            _hand.MoveOnPlane(point - from, slice.scalpel!.Transform);
-        }
-    }
-
-    /// <summary>Swipes the current stitch in its closing direction: x falling along X, z rising along Z.</summary>
-    private void PlayStitch()
-    {
-        if (CurrentStage() is not Stitching stage || !stage.isStarted || !stage.owner.Exists()) return;
-        if (!stage.stitchController.Exists() || !stage.stitchController!.isActive) return;
-        var stitch = stage.currentStitch;
-        if (!stitch.startPoint.Exists() || !stitch.endPoint.Exists()) return;
-        var camera = GameCamera();
-        if (camera is null) return;
-        var a = stitch.startPoint!.Position;
-        var b = stitch.endPoint!.Position;
-        var middle = (a + b) * 0.5f;
-        Vector3 from, to;
-        if (stitch.axis == Axis.X)
-        {
-            from = middle with { X = MathF.Max(a.X, b.X) };
-            to = middle with { X = MathF.Min(a.X, b.X) };
-        }
-        else
-        {
-            from = middle with { Z = MathF.Min(a.Z, b.Z) };
-            to = middle with { Z = MathF.Max(a.Z, b.Z) };
-        }
-        // The stage camera dips under the finger; the swipe starts once it is still.
-        _hand.Begin(camera).PressAt(from).Hold(Options.HoldSeconds, untilCameraStill: true).MoveTo(to).Hold(Options.HoldSeconds).Release();
-        Finish("stitch " + stage.currentStitchIndex);
     }
 
     private void Finish(string action)

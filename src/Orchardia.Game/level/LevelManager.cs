@@ -56,6 +56,9 @@ public partial class LevelManager : Behaviour
     /// <summary>Stage-end confetti, created by the patient between stages.</summary>
     public Template? operationEndParticle;
 
+    /// <summary>Dresses each new patient with its level's stages; without one, patients carry their stages themselves.</summary>
+    public IPatientDresser? patientDresser;
+
     public FruitJumpHandler? fruitJumphandler;
 
     /// <summary>The catalogue, sorted by the number in each level's name.</summary>
@@ -242,9 +245,17 @@ public partial class LevelManager : Behaviour
             return null;
         }
         var position = spawnPoint.Exists() ? spawnPoint!.Position : Vector3.Zero;
-        var fruitObject = World.Instantiate(template, position, Quaternion.Identity);
+        GameObject fruitObject;
+        Fruit? fruit;
+        using (World.Assemble())
+        {
+            // Built at the origin so the stage content is laid out in the patient's own space, then moved.
+            fruitObject = World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            fruit = fruitObject.GetComponent<Fruit>();
+            if (fruit is not null) patientDresser?.Dress(fruit, currentLevel.stages);
+            fruitObject.Transform.SetPositionAndRotation(position, Quaternion.Identity);
+        }
         fruitObject.SetActive(true);
-        var fruit = fruitObject.GetComponent<Fruit>();
         if (fruit is null)
         {
             Log.Error($"LevelManager: the template {path} has no Fruit component; the level cannot be played.");

@@ -7,6 +7,8 @@ using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
 using Orchardia.Engine.Logging;
 
+using Orchardia.Content.Stages;
+
 namespace Orchardia.Content.Tests.Levels;
 
 /// <summary>
@@ -75,10 +77,9 @@ public sealed class LevelCatalogueTests : IDisposable
         Assert.All(level.stages, stage => Assert.InRange((int)stage, 1, 16));
         Assert.Contains(level.stages[0], FirstStages);
 
-        var template = _runner.World.Resources.LoadTemplate("Fruits/" + level.fruitName);
-        Assert.NotNull(template);
-        var patient = _runner.World.Instantiate(template!, Vector3.Zero, Quaternion.Identity);
-        Assert.NotNull(patient.GetComponent<Fruit>());
+        var patient = StageContent.Instantiate(_runner.World, level.fruitName, level.stages);
+        Assert.NotNull(patient);
+        Assert.NotNull(patient!.GetComponent<Fruit>());
         var carried = patient.GetComponents<Operation>().Select(OperationTypeOf).ToHashSet();
         Assert.All(level.stages, stage => Assert.Contains(stage, carried));
 

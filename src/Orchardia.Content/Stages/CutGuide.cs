@@ -4,7 +4,7 @@ using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.Physics;
 using Orchardia.Engine.Rendering;
 
-namespace Orchardia.Content.Placeholders;
+namespace Orchardia.Content.Stages;
 
 /// <summary>
 /// The guide of a cut: a narrow strip of chevrons laid on the patient's body from the cut's start to its
@@ -28,7 +28,7 @@ public static class CutGuide
     private static readonly Lazy<Texture2D> Chevrons = new(BuildChevrons);
 
     /// <summary>Builds the guide under the patient's root and returns its component (disabled until the stage shows it).</summary>
-    public static GuideLine Build(GameObject patient, Transform start, Transform end, MeshCollider? body)
+    public static GuideLine Build(GameObject patient, Transform start, Transform end, Collider? body)
     {
         var guideObject = new GameObject("CutGuide", patient.World);
         guideObject.Transform.SetParent(patient.Transform, worldPositionStays: false);
@@ -42,7 +42,7 @@ public static class CutGuide
     }
 
     /// <summary>The strip in the patient's space; v counts chevrons back from the end, so the scroll carries them towards it.</summary>
-    internal static Mesh BuildStrip(Transform patient, Vector3 start, Vector3 end, MeshCollider? body)
+    internal static Mesh BuildStrip(Transform patient, Vector3 start, Vector3 end, Collider? body)
     {
         var points = new Vector3[Steps + 1];
         var normals = new Vector3[Steps + 1];
@@ -71,7 +71,7 @@ public static class CutGuide
     }
 
     /// <summary>The skin under a point of the cut's chord, found from above; the chord itself when the body is not there.</summary>
-    internal static (Vector3 Point, Vector3 Normal) OnSkin(Vector3 chordPoint, MeshCollider? body)
+    internal static (Vector3 Point, Vector3 Normal) OnSkin(Vector3 chordPoint, Collider? body)
     {
         if (body is not null && body.Raycast(new Ray(chordPoint + Vector3.UnitY * 2f, -Vector3.UnitY), out var hit, 4f))
             return (hit.Point, hit.Normal);

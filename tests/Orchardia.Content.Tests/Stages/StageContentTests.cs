@@ -1,14 +1,16 @@
 using System.Numerics;
-using Orchardia.Content.Placeholders;
+using Orchardia.Content.Patients;
+using Orchardia.Content.Stages;
 using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
 using Orchardia.Engine.Logging;
 using Orchardia.Engine.Physics;
 using Orchardia.Engine.Rendering;
 
-namespace Orchardia.Content.Tests.Placeholders;
+namespace Orchardia.Content.Tests.Stages;
 
-public sealed class PatientStagesTests : IDisposable
+/// <summary>How a patient is dressed with the content of its level's stages.</summary>
+public sealed class StageContentTests : IDisposable
 {
     private readonly HeadlessRunner _runner = new();
 
@@ -22,7 +24,7 @@ public sealed class PatientStagesTests : IDisposable
         if (ownStitching) root.AddComponent<Stitching>();
         var body = new GameObject("Body", world);
         body.Transform.SetParent(root.Transform, false);
-        foreach (var (name, at) in new[] { (PatientStages.CutStartName, start), (PatientStages.CutEndName, end) })
+        foreach (var (name, at) in new[] { (StageKit.CutStartName, start), (StageKit.CutEndName, end) })
         {
             var mark = new GameObject(name, world);
             mark.Transform.SetParent(body.Transform, false);
@@ -31,7 +33,19 @@ public sealed class PatientStagesTests : IDisposable
         return root;
     });
 
-    private GameObject Build(Template template) => World.Instantiate(PatientStages.Equip(template), Vector3.Zero, Quaternion.Identity);
+    private static readonly EOperationType[] SliceAndStitch = { EOperationType.Slice, EOperationType.Stitch };
+
+    /// <summary>A copy of <paramref name="template"/> dressed for a level of <paramref name="stages"/> (a slice and a stitch when none are given).</summary>
+    private GameObject Build(Template template, params EOperationType[] stages)
+    {
+        GameObject root;
+        using (World.Assemble())
+        {
+            root = World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            StageContent.Instance.Dress(root.GetComponent<Fruit>()!, stages.Length == 0 ? SliceAndStitch : stages);
+        }
+        return root;
+    }
 
     [Theory]
     [InlineData(0.3f, 0f, -0.3f, 0f, Axis.X)]
@@ -99,6 +113,47 @@ public sealed class PatientStagesTests : IDisposable
         Assert.Empty(patient.GetComponent<Stitching>()!.stitches);
         Assert.Empty(patient.GetComponent<Slice>()!.sliceables);
         Assert.True(log.Contains("CutStart", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_patient_carries_only_the_stages_its_level_lists_each_once_and_the_cut_stages_share_one_camera()
+    {
+        var stitchOnly = Build(Bare(new Vector3(-0.3f, 1f, 0f), new Vector3(0.3f, 1f, 0f)), EOperationType.Stitch, EOperationType.Stitch);
+        Assert.Empty(stitchOnly.GetComponents<Slice>());
+        Assert.Single(stitchOnly.GetComponents<Stitching>());
+
+        var both = Build(Bare(new Vector3(-0.3f, 1f, 0f), new Vector3(0.3f, 1f, 0f)));
+        var camera = both.GetComponent<Slice>()!.opCamera;
+        Assert.NotNull(camera);
+        Assert.Same(camera, both.GetComponent<Stitching>()!.opCamera);
+        Assert.Single(both.GetComponentsInChildren<Orchardia.Engine.Cameras.VirtualCamera>(includeInactive: true));
+    }
+
+    [Fact]
+    public void A_stage_type_without_content_is_reported_by_name()
+    {
+        using var capture = Log.Capture(out var log);
+        var missing = Enum.GetValues<EOperationType>().Where(type => type != EOperationType.Waiting && !StageContent.CanBuild(type)).ToArray();
+        if (missing.Length == 0) return;
+        Build(Bare(Vector3.Zero, Vector3.UnitX), missing[0]);
+        Assert.True(log.Contains(missing[0].ToString(), LogLevel.Error));
+    }
+
+    /// <summary>Every patient of the catalogue can carry every stage type that has content, alone and all together.</summary>
+    public static TheoryData<string> Patients() => new(PatientCatalog.Names);
+
+    [Theory]
+    [MemberData(nameof(Patients))]
+    public void Every_stage_type_with_content_builds_on_every_patient(string name)
+    {
+        PatientCatalog.RegisterAll(World.Resources);
+        using var capture = Log.Capture(out var log);
+        var all = StageContent.Types.ToArray();
+        var patient = StageContent.Instantiate(World, name, all)!;
+        _runner.Step();
+        foreach (var type in all) Assert.True(StageContent.Carries(patient, type), $"{name} carries no {type}");
+        Assert.False(log.Contains("StageKit", LogLevel.Warning), log.ToString());
+        Assert.False(log.Contains("StageContent", LogLevel.Error), log.ToString());
     }
 
     public void Dispose()

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Orchardia.Content.Patients;
-using Orchardia.Content.Placeholders;
+using Orchardia.Content.Stages;
 using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
 
-namespace Orchardia.Content.Tests.Placeholders;
+namespace Orchardia.Content.Tests.Stages;
 
 /// <summary>The grape's slice: two paths of three points on its skin and a hidden cut surface for each.</summary>
 public sealed class GrapeSliceTests
@@ -15,8 +15,7 @@ public sealed class GrapeSliceTests
         var runner = new HeadlessRunner();
         var world = runner.World;
         PatientCatalog.RegisterAll(world.Resources);
-        Assert.True(PatientStages.EquipRegistered(world.Resources, PatientStages.Folder + "Grape"));
-        var patient = world.Instantiate(world.Resources.LoadTemplate(PatientStages.Folder + "Grape")!, Vector3.Zero, Quaternion.Identity);
+        var patient = StageContent.Instantiate(world, "Grape", new[] { EOperationType.Slice })!;
         runner.Step();
 
         var slice = Assert.Single(patient.GetComponents<Slice>());

@@ -4,7 +4,7 @@ using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.Physics;
 using Orchardia.Engine.Rendering;
 
-namespace Orchardia.Content.Placeholders;
+namespace Orchardia.Content.Stages;
 
 /// <summary>
 /// The two-path slice of a grape: a left and then a right path of three points each, bowed out to their
@@ -36,7 +36,7 @@ public static class GrapeSlice
     }
 
     /// <summary>Adds the two-path slice along the cut from <paramref name="start"/> (back) to <paramref name="end"/> (front).</summary>
-    public static Slice Add(GameObject patient, Transform start, Transform end, MeshCollider? body)
+    public static Slice Add(GameObject patient, Transform start, Transform end, Collider? body)
     {
         var slice = patient.AddComponent<Slice>();
         slice.isGrape = true;
@@ -47,7 +47,7 @@ public static class GrapeSlice
         return slice;
     }
 
-    private static void BuildPath(GameObject patient, string side, float sign, Vector3 start, Vector3 end, MeshCollider? body, List<Transform> path)
+    private static void BuildPath(GameObject patient, string side, float sign, Vector3 start, Vector3 end, Collider? body, List<Transform> path)
     {
         var offsets = new[] { EndOffset, MiddleOffset, EndOffset };
         for (int i = 0; i < 3; i++)
@@ -60,7 +60,7 @@ public static class GrapeSlice
         }
     }
 
-    private static MeshRenderer BuildSurface(GameObject patient, string side, List<Transform> path, MeshCollider? body)
+    private static MeshRenderer BuildSurface(GameObject patient, string side, List<Transform> path, Collider? body)
     {
         var surface = new GameObject($"GrapeCutSurface{side}", patient.World);
         surface.Transform.SetParent(patient.Transform, worldPositionStays: false);
