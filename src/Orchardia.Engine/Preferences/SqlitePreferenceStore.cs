@@ -21,6 +21,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     // Changes made inside a batch, written together when the outermost batch ends.
     private readonly List<PreferenceChange> _batched = new();
     private int _batchDepth;
+    // The one change of a write outside a batch, so such a write allocates nothing.
+    private readonly PreferenceChange[] _single = new PreferenceChange[1];
     private PreferenceDatabase? _database;
     private bool _disposed;
 
@@ -149,7 +151,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             _batched.Add(change);
             return false;
         }
-        return PersistAll(new[] { change });
+        _single[0] = change;
+        return PersistAll(_single);
     }
 
     private bool PersistAll(PreferenceChange[] changes)
