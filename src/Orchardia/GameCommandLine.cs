@@ -84,6 +84,11 @@ public static class GameCommandLine
 
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the bot play." };
 
+        public readonly Option<bool> FixedStep = new("--fixed-step")
+        {
+            Description = "In the window, advance the game by 1/60 s every frame whatever the frame took, so --frames N shows the same moment each run.",
+        };
+
         public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (needs --frames)." };
 
         public readonly Option<int?> Frames = new("--frames")
@@ -152,7 +157,7 @@ public static class GameCommandLine
         public Definition()
         {
             Root = new RootCommand("Orchardia: a casual 3D surgery game for cartoon fruit patients.");
-            foreach (var option in new Option[] { DataDir, Seed, Autoplay, Headless, Frames, Screenshot, Size, Ab, Remote, LevelGroup, Level, Demo })
+            foreach (var option in new Option[] { DataDir, Seed, Autoplay, FixedStep, Headless, Frames, Screenshot, Size, Ab, Remote, LevelGroup, Level, Demo })
                 Root.Options.Add(option);
             Report.Options.Add(ReportDataDir);
             Root.Subcommands.Add(Report);
@@ -171,6 +176,7 @@ public static class GameCommandLine
                 DataDirectory = result.GetValue(DataDir) ?? DataFolder.Default(environment),
                 Seed = result.GetValue(Seed),
                 Autoplay = result.GetValue(Autoplay),
+                FixedStep = result.GetValue(FixedStep),
                 Headless = result.GetValue(Headless),
                 Frames = result.GetValue(Frames),
                 ScreenshotPath = result.GetValue(Screenshot),

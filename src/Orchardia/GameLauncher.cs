@@ -82,7 +82,7 @@ public static class GameLauncher
 
         var world = new World(new WorldOptions
         {
-            Clock = new StopwatchClock(),
+            Clock = options.FixedStep ? new FixedStepClock() : new StopwatchClock(),
             Seed = seed,
             ScreenWidth = host.Letterbox.PictureWidth,
             ScreenHeight = host.Letterbox.PictureHeight,

@@ -12,6 +12,9 @@ public sealed record GameOptions
     /// <summary>The bot plays the game in the window.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The window's game clock advances 1/60 s a frame instead of following the wall clock.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>No window: a fixed-step world runs <see cref="Frames"/> frames.</summary>
     public bool Headless { get; init; }
 

@@ -55,7 +55,8 @@ public static class HospitalCameraRig
         camera.Depth = CameraDepth;
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = ClinicPalette.Background;
-        camera.CullingMask = 1 << HospitalLayout.Layer;
+        // The hospital layer and the toolbox room's tools on the display layer.
+        camera.CullingMask = (1 << HospitalLayout.Layer) | (1 << Orchardia.Constants.TOOL_DISPLAY_LAYER);
         var blender = cameraObject.AddComponent<CameraBlender>();
         blender.DefaultBlendTime = BlendSeconds;
         var particles = BuildParticles(world, cameraObject);

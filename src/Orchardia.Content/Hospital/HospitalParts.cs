@@ -1,6 +1,8 @@
 using Orchardia.Engine;
 using Orchardia.Engine.Cameras;
 using Orchardia.Hospital;
+using Orchardia.Engine.UI;
+using Orchardia.Hospital.Toolbox;
 using Orchardia.Hospital.UI;
 
 namespace Orchardia.Content.Hospital;
@@ -32,4 +34,15 @@ public sealed class HospitalParts
     public required PendulumClock PendulumClock { get; init; }
 
     public required HospitalUi Ui { get; init; }
+
+    /// <summary>The toolbox room's controller, on the room beside the clinic.</summary>
+    public required ToolboxController Toolbox { get; init; }
+
+    public required NewItemUnlockPopup NewItemPopup { get; init; }
+
+    /// <summary>The popup's own canvas, above every game screen.</summary>
+    public required Canvas NewItemPopupCanvas { get; init; }
+
+    /// <summary>The popup's tool holders and the camera that draws them into the popup.</summary>
+    public required NewItemPopupStage PopupStage { get; init; }
 }

@@ -2,6 +2,7 @@ using Orchardia.Content.Scene;
 using Orchardia.Engine;
 using Orchardia.Engine.Cameras;
 using Orchardia.Hospital;
+using Orchardia.Hospital.Toolbox;
 using Orchardia.Hospital.UI;
 
 namespace Orchardia.Content.Hospital;
@@ -9,7 +10,7 @@ namespace Orchardia.Content.Hospital;
 /// <summary>
 /// Builds the hospital into the game's scene: the root "Hospital" at <see cref="HospitalLayout.Origin"/>
 /// with the upgrade controller, the clinic room, its two clocks, the upgrade objects, the hospital camera
-/// rig, and the hospital's screen on its own canvas drawn beneath the in-game canvas (which keeps the coin
+/// rig, the toolbox room beside the clinic with the new-item popup and its 3D stage, and the hospital's screen on its own canvas drawn beneath the in-game canvas (which keeps the coin
 /// counter and the scene fade on top). Every object under the root lies on <see cref="HospitalLayout.Layer"/>.
 /// The controller decides on the first frame whether the hospital is shown or the first level loads.
 /// </summary>
@@ -28,12 +29,19 @@ public static class HospitalScene
             var pendulumClock = ClinicClocks.BuildPendulumClock(world, room);
             var (camera, blender, mainView, cameraController, particles) = HospitalCameraRig.Build(world, root);
             ModelKit.SetLayer(root, HospitalLayout.Layer);
-            // The upgrades put their own objects on the layer.
+            // The upgrades and the toolbox room put their own objects on the layer.
             HospitalUpgrades.Build(world, root);
+            var toolbox = ToolboxRoom.Build(world, root);
+            var stage = NewItemPopupStage.Build(world);
+            var (popup, popupCanvas) = NewItemUnlockPopupBuilder.Build(world, stage.Picture);
+            stage.WireInto(popup);
+            popup._cameraController = cameraController;
 
             // The screen's canvas sorts itself below the in-game canvas.
             var ui = HospitalUiBuilder.Build(world);
             ui.ConnectTo(controller);
+            ui.ConnectTo(toolbox);
+            toolbox._newItemUnlockPopup = popup;
             controller.cameraBlender = blender;
             controller._cameraParticles = particles;
             return new HospitalParts
@@ -49,6 +57,10 @@ public static class HospitalScene
                 WallClock = wallClock,
                 PendulumClock = pendulumClock,
                 Ui = ui,
+                Toolbox = toolbox,
+                NewItemPopup = popup,
+                NewItemPopupCanvas = popupCanvas,
+                PopupStage = stage,
             };
         }
     }

@@ -140,7 +140,7 @@ public static class SceneAssembly
         camera.SetClipPlanes(NearClip, FarClip);
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = RoomPalette.Background;
-        camera.CullingMask = ~((1 << SceneLayout.LevelEndEffectsLayer) | (1 << HospitalLayout.Layer));
+        camera.CullingMask = ~((1 << SceneLayout.LevelEndEffectsLayer) | (1 << HospitalLayout.Layer) | (1 << Orchardia.Constants.TOOL_DISPLAY_LAYER));
         var blender = cameraObject.AddComponent<CameraBlender>();
         blender.DefaultBlendTime = CameraBlendSeconds;
 

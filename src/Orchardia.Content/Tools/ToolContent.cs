@@ -3,7 +3,7 @@ using Orchardia.Engine;
 
 namespace Orchardia.Content.Tools;
 
-/// <summary>The scene's entry point for the tools: the tray and a tool manager filled with every tool's skins.</summary>
+/// <summary>The scene's entry point for the tools: the tray and a tool manager filled with every tool's skins, the band-aid's included.</summary>
 public static class ToolContent
 {
     /// <summary>Where the tray stands in the parent's space: beside the patient, towards +x, floor at the parent's height.</summary>
@@ -27,6 +27,8 @@ public static class ToolContent
         holder.Transform.SetParent(parent, worldPositionStays: false);
         var manager = holder.AddComponent<ToolManager>();
         for (int i = 0; i < models.Length; i++) manager.tools.Add(ToolTemplates.SkinDataOf(models[i]));
+        // The band-aid is never created on the tray, but its skins show in the toolbox room and the unlock popup.
+        manager.tools.Add(ToolTemplates.SkinDataOf(EItem.BandAid));
         WireSpawnPoints(manager, tray);
         return manager;
     }

@@ -29,6 +29,7 @@ public static partial class ToolModels
             case EItem.Shaver: return Shaver();
             case EItem.AcneHand: return AcneHand();
             case EItem.Spray: return Spray();
+            case EItem.BandAid: return BandAid();
             default:
                 Log.Error($"ToolModels: {tool} has no model.");
                 return new ToolModel(tool, Array.Empty<ToolModelPart>());

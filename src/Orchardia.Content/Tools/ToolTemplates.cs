@@ -73,6 +73,8 @@ public static class ToolTemplates
             var renderer = child.AddComponent<MeshRenderer>();
             renderer.Mesh = part.Mesh;
             renderer.SharedMaterial = materials.For(part.Paint);
+            // Blob shadows fall on the table's plane; the display models stand far from any table.
+            if (layer == DisplayLayer) renderer.CastShadows = false;
         }
         return root;
     }

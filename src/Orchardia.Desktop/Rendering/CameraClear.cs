@@ -27,7 +27,9 @@ internal static class CameraClear
                 Rlgl.ColorMask(true, true, true, true);
                 break;
             case CameraClearMode.SolidColor:
-                Raylib.ClearBackground(BillboardBuilder.ToRaylib(Opaque(camera.BackgroundColor)));
+                // A picture drawn into a texture keeps the colour's alpha, so a clear background lets what lies under it show.
+                var color = camera.TargetTexture is null ? Opaque(camera.BackgroundColor) : camera.BackgroundColor;
+                Raylib.ClearBackground(BillboardBuilder.ToRaylib(color));
                 break;
             default:
                 DrawSky(camera.BackgroundColor, x, targetHeight - y - height, width, height);

@@ -12,6 +12,12 @@ public sealed class BotOptions
     /// <summary>The answer on the win panel.</summary>
     public WinChoice Win { get; init; } = WinChoice.NoThanks;
 
+    /// <summary>The answer on the new-item popup.</summary>
+    public NewItemChoice NewItem { get; init; } = NewItemChoice.TakeWithAd;
+
+    /// <summary>Seconds the bot looks at the toolbox room once its back button shows, before it leaves.</summary>
+    public float ToolboxLookSeconds { get; init; } = 2f;
+
     /// <summary>In the hospital, buy the cheapest upgrade the coins pay for before pressing play.</summary>
     public bool BuyUpgrades { get; init; } = true;
 

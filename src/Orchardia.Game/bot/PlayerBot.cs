@@ -15,7 +15,8 @@ namespace Orchardia.Bot;
 /// out and it has rested, it looks at the screen: a rewarded ad is watched to the end and closed with its close
 /// button; the start, VIP and win buttons are pressed once they have settled; on a slice stage it drags along
 /// the current guide from where the blade stands to past the guide's end; on a stitch stage it swipes along the
-/// stitch in the closing direction; in the hospital it buys the cheapest upgrade the coins pay for, then presses
+/// stitch in the closing direction; it takes a new tool with the ad (or passes), watches its reveal and leaves
+/// the toolbox room; in the hospital it buys the cheapest upgrade the coins pay for, then presses
 /// play. Its hand is paced in seconds of game time and re-aims every frame at where its target is on screen
 /// now, so it plays alike at any frame rate and under a moving camera. It reads the game's state but never
 /// calls the game to move it on.
@@ -98,6 +99,7 @@ public sealed partial class PlayerBot : Behaviour
     {
         if (WatchAd()) return;
         if (PressMenuButton()) return;
+        if (PlayToolbox()) return;
         if (PlayHospital()) return;
         ForgetCandidate();
         if (CurrentStage() is { } stage) PlayStage(stage);

@@ -260,6 +260,7 @@ public static class InGameUiBuilder
         win.noThanksButton = Button(rect, "NoThanksButton", "NO THANKS", Grey, Centre, new Vector2(0f, -470f), new Vector2(420f, 110f));
         win.claimRewardButton.GameObject.SetActive(false);
         win.noThanksButton.GameObject.SetActive(false);
+        LevelRewardProgress.Build(rect, new Vector2(0f, 262f));
         return win;
     }
 

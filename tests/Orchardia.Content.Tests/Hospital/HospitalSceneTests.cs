@@ -14,7 +14,7 @@ namespace Orchardia.Content.Tests.Hospital;
 public sealed class HospitalSceneTests
 {
     [Fact]
-    public void Every_hospital_object_lies_on_the_hospital_layer_which_only_the_hospital_camera_draws()
+    public void Every_hospital_object_lies_on_the_hospital_layer_and_the_toolbox_tools_on_the_display_layer_which_only_the_hospital_camera_draws()
     {
         using var capture = Log.Capture(out var log);
         using var run = new HospitalSceneRun(savedLevel: 3);
@@ -28,7 +28,7 @@ public sealed class HospitalSceneTests
         var shadowCasters = new List<string>();
         Walk(hospital.Root, o =>
         {
-            if (o.Layer != layer) offLayer.Add(o.Name);
+            if (o.Layer != (IsToolModel(o) ? Constants.TOOL_DISPLAY_LAYER : layer)) offLayer.Add(o.Name);
             if (o.GetComponent<MeshRenderer>() is { CastShadows: true }) shadowCasters.Add(o.Name);
         });
         Assert.Empty(offLayer);
@@ -39,7 +39,8 @@ public sealed class HospitalSceneTests
         Assert.False(inGame.DrawsLayer(layer));
         Assert.True(inGame.DrawsLayer(0));
         Assert.Equal(Camera.MainCameraTag, inGame.GameObject.Tag);
-        Assert.Equal(1 << layer, hospital.Camera.CullingMask);
+        Assert.Equal((1 << layer) | (1 << Constants.TOOL_DISPLAY_LAYER), hospital.Camera.CullingMask);
+        Assert.False(inGame.DrawsLayer(Constants.TOOL_DISPLAY_LAYER));
         Assert.NotEqual(Camera.MainCameraTag, hospital.Camera.GameObject.Tag);
         Assert.True(hospital.Camera.Depth > inGame.Depth && hospital.Camera.Depth > run.Scene.EndCamera.Depth, "the hospital does not cover the level");
         Assert.Equal(CameraClearMode.SolidColor, hospital.Camera.ClearMode);
@@ -145,6 +146,16 @@ public sealed class HospitalSceneTests
         Assert.InRange(highest, HospitalCameraController.MinDragYaw, HospitalCameraController.MaxDragYaw);
         // The view looks into the room: down a little, along −z.
         Assert.True(view.Forward.Z < -0.5f && view.Forward.Y < 0f);
+    }
+
+    /// <summary>A toolbox tool's model (its own or a skin's) or a part of one.</summary>
+    private static bool IsToolModel(GameObject gameObject)
+    {
+        for (var t = gameObject.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Orchardia.Hospital.Toolbox.ToolboxItem>() is not null || t.GameObject.Name.EndsWith("(toolbox)", StringComparison.Ordinal)) return true;
+        }
+        return false;
     }
 
     private static void Walk(GameObject gameObject, Action<GameObject> visit)

@@ -15,8 +15,16 @@ public class ToolModelTests
         return data;
     }
 
+    /// <summary>Every tool with a model: the spawned tools and the band-aid of the toolbox room.</summary>
+    public static TheoryData<EItem> ModelledTools()
+    {
+        var data = new TheoryData<EItem>();
+        foreach (var tool in ToolSkins.ToolboxTools) data.Add(tool);
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(SpawnedTools))]
+    [MemberData(nameof(ModelledTools))]
     public void Every_part_is_a_valid_mesh_within_the_triangle_budget(EItem tool)
     {
         var model = ToolModels.Build(tool);
@@ -38,7 +46,7 @@ public class ToolModelTests
     /// cross(b − a, c − a)) its signed volume is positive; a piece turned inside out drags it down.
     /// </summary>
     [Theory]
-    [MemberData(nameof(SpawnedTools))]
+    [MemberData(nameof(ModelledTools))]
     public void Every_part_faces_outwards(EItem tool)
     {
         foreach (var part in ToolModels.Build(tool).Parts)
@@ -47,7 +55,7 @@ public class ToolModelTests
 
     /// <summary>A tool is a hand's length next to a patient about one unit across, not a toy and not a tree.</summary>
     [Theory]
-    [MemberData(nameof(SpawnedTools))]
+    [MemberData(nameof(ModelledTools))]
     public void Every_tool_has_a_size_for_the_table(EItem tool)
     {
         var (min, max) = Extent(ToolModels.Build(tool));
@@ -59,7 +67,7 @@ public class ToolModelTests
 
     /// <summary>The origin is the working point: the scalpel lands its tip, the probe its face, the can its base on the spot it is sent to.</summary>
     [Theory]
-    [MemberData(nameof(SpawnedTools))]
+    [MemberData(nameof(ModelledTools))]
     public void Every_tool_rests_its_working_end_on_the_origin(EItem tool)
     {
         var model = ToolModels.Build(tool);
@@ -72,7 +80,6 @@ public class ToolModelTests
 
     [Theory]
     [InlineData(EItem.None)]
-    [InlineData(EItem.BandAid)]
     public void A_tool_without_a_model_gets_an_empty_one_and_an_error_line(EItem tool)
     {
         using var capture = Orchardia.Engine.Logging.Log.Capture(out var sink);

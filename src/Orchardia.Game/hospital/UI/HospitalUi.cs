@@ -1,3 +1,4 @@
+using Orchardia.Engine;
 using Orchardia.Engine.UI;
 
 namespace Orchardia.Hospital.UI;
@@ -25,6 +26,23 @@ public sealed class HospitalUi
     /// and hides itself, so disabling the hospital canvas while the popup is open does not hide the popup.
     /// </summary>
     public required Canvas PopupCanvas { get; init; }
+
+    /// <summary>Everything of the hospital screen but the toolbox's back button: hidden while the toolbox is in use.</summary>
+    public required GameObject UpgradePanel { get; init; }
+
+    /// <summary>Opens the toolbox room to look at the tools.</summary>
+    public required Button ToolboxButton { get; init; }
+
+    /// <summary>Leaves the toolbox room; hidden until the room is in use.</summary>
+    public required Button BackButton { get; init; }
+
+    /// <summary>Hands <paramref name="toolbox"/> the upgrade panel, its back button and the button that opens the room.</summary>
+    public void ConnectTo(Orchardia.Hospital.Toolbox.ToolboxController toolbox)
+    {
+        toolbox._upgradeUIPanel = UpgradePanel;
+        toolbox._backButton = BackButton;
+        toolbox._openButton = ToolboxButton;
+    }
 
     /// <summary>Hands <paramref name="controller"/> the hospital canvas, the play and settings buttons and the popup.</summary>
     public void ConnectTo(UpgradeController controller)

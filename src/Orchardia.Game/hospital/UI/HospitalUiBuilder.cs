@@ -39,13 +39,16 @@ public static class HospitalUiBuilder
         using (world.Assemble())
         {
             var canvas = NewCanvas(world, "HospitalCanvas", SortingOrder);
-            var root = canvas.RectTransform;
+            // The toolbox hides the upgrade panel while it is in use; its back button stays beside it.
+            var root = Stretch(canvas.RectTransform, "UpgradePanel");
             var buttons = new List<UpgradeButton>(Kinds.Length);
             var disabled = HospitalSprites.Face(new Color(0.78f, 0.8f, 0.84f), new Color(0.56f, 0.58f, 0.64f), "upgrade disabled");
             for (int i = 0; i < Kinds.Length; i++) buttons.Add(BuildUpgradeButton(root, Kinds[i], (i - 1) * UpgradeButtonSpacing, disabled));
             var play = BuildPlayButton(root);
             var settings = BuildSettingsButton(root);
             var message = BuildNotEnoughCoinPanel(root);
+            var toolbox = BuildToolboxButton(root);
+            var back = BuildBackButton(canvas.RectTransform);
 
             var popupCanvas = NewCanvas(world, "HospitalPopupCanvas", PopupSortingOrder);
             var popup = SettingsPopupBuilder.Build(popupCanvas.RectTransform);
@@ -59,6 +62,9 @@ public static class HospitalUiBuilder
                 SettingsPopup = popup,
                 NotEnoughCoinPanel = message,
                 PopupCanvas = popupCanvas,
+                UpgradePanel = root.GameObject,
+                ToolboxButton = toolbox,
+                BackButton = back,
             };
         }
     }
@@ -170,6 +176,31 @@ public static class HospitalUiBuilder
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         Icon(rect, "Gear", IconKind.Gear, Centre, new Vector2(0f, 6f), 100f);
+        return button;
+    }
+
+    /// <summary>A round button top right, under the coin counter, that opens the toolbox room to look at the tools.</summary>
+    private static Button BuildToolboxButton(RectTransform root)
+    {
+        var rect = Place(root, "ToolboxButton", TopRight, new Vector2(-30f, -176f), new Vector2(150f, 150f));
+        var face = Panel(rect, Orange, 40f, 12f);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        var glyph = Place(rect, "Glyph", Centre, new Vector2(0f, 22f), new Vector2(96f));
+        var image = glyph.GameObject.AddComponent<Image>();
+        image.Sprite = Orchardia.UI.StageIcons.Get(EOperationType.Slice, 128);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        Label(rect, "Label", "TOOLS", Bottom, new Vector2(0f, 14f), new Vector2(140f, 44f), 34f);
+        return button;
+    }
+
+    /// <summary>The toolbox room's way out, bottom centre; hidden until the room is in use.</summary>
+    private static Button BuildBackButton(RectTransform root)
+    {
+        var button = Button(root, "ToolboxBackButton", "BACK", Blue, Bottom, new Vector2(0f, 150f), new Vector2(520f, 170f));
+        Icon(button.EnsureRectTransform(), "Arrow", IconKind.ArrowLeft, new Vector2(0f, 0.5f), new Vector2(70f, 8f), 90f);
+        button.GameObject.SetActive(false);
         return button;
     }
 
