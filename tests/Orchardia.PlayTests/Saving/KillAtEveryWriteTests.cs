@@ -5,9 +5,9 @@ using Xunit.Abstractions;
 namespace Orchardia.PlayTests.Saving;
 
 /// <summary>
-/// One player action at a time on the real scene with its hospital, then the game started again from what
-/// was saved after each of the action's writes, as if it had been killed right there. Every restart must
-/// show the coins, level, upgrades and skins of before the action or of after it, never a mix.
+/// One player action at a time on the real scene with its hospital and toolbox, then the game started again
+/// from what was saved after each of the action's writes, as if it had been killed right there. Every restart
+/// must show the coins, level, upgrades, skins and unlocked tools of before the action or of after it, never a mix.
 /// </summary>
 public sealed class KillAtEveryWriteTests
 {
@@ -33,20 +33,12 @@ public sealed class KillAtEveryWriteTests
     [Fact]
     public void A_level_played_to_the_win_panel_and_claimed_is_saved_with_its_pay_or_not_at_all()
     {
-        var saved = Act(run =>
-        {
-            run.Tap(run.Scene.Hospital!.Ui.PlayButton);
-            run.Step();
-            run.StartFromMenu();
-            run.PlayLevel();
-            var win = run.Scene.Ui.WinMenu;
-            Assert.True(run.Runner.RunUntil(() => win.noThanksButton!.GameObject.ActiveInHierarchy, 10 * 60), "the win panel's no-thanks never showed");
-            run.Tap(win.noThanksButton);
-            run.RunSeconds(1);
-        });
+        // Level 2 of the test catalogue unlocks the scalpel: the toolbox records it with the level's advance.
+        var saved = Act(PlayLevelToTheHospital);
         var (before, after) = CheckEveryRestart(saved);
         Assert.Equal(before.Level + 1, after.Level);
         Assert.Equal(before.Coins + new LevelManager().LevelEarnings[1], after.Coins);
+        Assert.Equal(("", "[1]"), (before.Tools, after.Tools));
     }
 
     [Fact]
@@ -66,32 +58,67 @@ public sealed class KillAtEveryWriteTests
     }
 
     [Fact]
-    public void A_skin_taken_is_saved_whole_or_not_at_all()
+    public void A_tool_skin_taken_in_the_unlock_popup_is_saved_whole_or_not_at_all()
     {
+        // The scalpel was unlocked before and its first skin shown: level 2 grants it again, so the popup offers the next skin.
         var saved = Act(run =>
         {
-            // The unlock popup presents the next skin when it opens; taking it makes that skin the one in use.
-            run.Scene.ToolManager.GetDisplayItemIndex(EItem.Scalpel);
-            run.Scene.ToolManager.GetDisplayItemIndex(EItem.Scalpel);
-            run.Scene.ToolManager.OpenNewTool(EItem.Scalpel);
-            run.Step();
-        });
+            var popup = run.Scene.Hospital!.NewItemPopup;
+            PlayLevelToTheHospital(run);
+            Assert.True(run.Runner.RunUntil(() => popup.IsOpen, 10 * 60), "the unlock popup never opened");
+            run.RunSeconds(1);
+            return () =>
+            {
+                run.Tap(popup._getItButton);
+                var ad = Korvane.AdManager.Instance.CurrentAd;
+                Assert.True(ad is not null, "the get-it button showed no ad");
+                Assert.True(run.Runner.RunUntil(() => ad!.IsWatchedToEnd, 20 * 60), "the ad never ended");
+                run.Tap(run.Service.Overlay.RewardedAd.CloseButton.Button);
+                run.RunSeconds(1);
+                Assert.False(popup.IsOpen, "the popup stayed open after the ad");
+            };
+        }, toolbox: "[1]", shownSkins: 1);
         var (before, after) = CheckEveryRestart(saved);
-        Assert.NotEqual(before.Skins, after.Skins);
+        Assert.Equal("1", after.Skins.Split(',')[(int)EItem.Scalpel]);
+        Assert.Equal(before.Coins, after.Coins);
+    }
+
+    private static void PlayLevelToTheHospital(PlayRun run)
+    {
+        run.Tap(run.Scene.Hospital!.Ui.PlayButton);
+        run.Step();
+        run.StartFromMenu();
+        run.PlayLevel();
+        var win = run.Scene.Ui.WinMenu;
+        Assert.True(run.Runner.RunUntil(() => win.noThanksButton!.GameObject.ActiveInHierarchy, 10 * 60), "the win panel's no-thanks never showed");
+        run.Tap(win.noThanksButton);
+        run.RunSeconds(1);
     }
 
     /// <summary>Starts a returning player in the hospital, records the writes of <paramref name="action"/>, and returns the saved states.</summary>
-    private static List<Dictionary<string, object>> Act(Action<PlayRun> action)
+    private static List<Dictionary<string, object>> Act(Action<PlayRun> action) => Act(run =>
+    {
+        return () => action(run);
+    });
+
+    /// <summary>
+    /// As above, where <paramref name="prepare"/> first brings the game to the action (nothing recorded) and
+    /// returns the action itself.
+    /// </summary>
+    private static List<Dictionary<string, object>> Act(Func<PlayRun, Action> prepare, string toolbox = "", int shownSkins = 0)
     {
         var store = new WriteRecordingStore();
         store.SetInt(Constants.MONEY, 1305);
         store.SetInt(Constants.LAST_PLAYED_LEVEL, 1);
         store.SetString(Constants.UPGRADE_DATA, Hospital);
+        if (toolbox.Length > 0) store.SetString(Constants.TOOLBOX_DATA, toolbox);
+        if (shownSkins > 0) store.SetInt(ToolManager.LastDisplayedSkinIndexKeyOf(EItem.Scalpel), shownSkins);
         using (var run = new PlayRun(playLevels: true, store: store))
         {
             run.Step();
+            var action = prepare(run);
             store.StartRecording();
-            action(run);
+            action();
         }
         return store.Saved;
     }
@@ -123,8 +150,9 @@ public sealed class KillAtEveryWriteTests
             MoneyController.GetCoins(),
             run.Manager.levelNumber,
             $"{upgrades.GetUpgradeLevel(UpgradeType.Station)},{upgrades.GetUpgradeLevel(UpgradeType.Decor)},{upgrades.GetUpgradeLevel(UpgradeType.Furniture)}",
-            skins);
+            skins,
+            store.GetString(Constants.TOOLBOX_DATA, ""));
     }
 
-    private sealed record PlayerState(int Coins, int Level, string Upgrades, string Skins);
+    private sealed record PlayerState(int Coins, int Level, string Upgrades, string Skins, string Tools);
 }
