@@ -12,7 +12,8 @@ public sealed class XvfbDisplay : IDisposable
     {
         Number = FreeNumber();
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var argument in new[] { Name, "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(argument);
+        // -terminate: the server ends when its last client goes, so a test process that dies leaves no server behind.
+        foreach (var argument in new[] { Name, "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-terminate" }) start.ArgumentList.Add(argument);
         _server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
         _server.BeginErrorReadLine();
         _server.BeginOutputReadLine();
