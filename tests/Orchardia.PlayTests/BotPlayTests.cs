@@ -16,7 +16,8 @@ namespace Orchardia.PlayTests;
 public sealed class BotPlayTests
 {
     private const int CatalogueALevels = 8;
-    private const int FramesPerLevel = 60 * 60;
+    // A level with five objects to remove, after a hospital visit with a tool reveal, takes about a minute.
+    private const int FramesPerLevel = 60 * 90;
     private readonly ITestOutputHelper _output;
     private PlayerBot? _bot;
     private readonly HashSet<string> _actions = new();
@@ -49,6 +50,7 @@ public sealed class BotPlayTests
     public void The_bot_finishes_every_level_of_catalogue_A_in_a_row(int rateUsGroup)
     {
         using var run = new PlayRun(levelGroup: "A", playLevels: true, rateUsGroup: rateUsGroup);
+        int count = run.Manager.levels.Count;
         Assert.Equal(RewardedAvailabilityMode.Always, KorvaneService.Current!.Settings.RewardedAvailability.Mode);
         _bot = PlayerBot.Attach(run.World, new BotOptions { Vip = VipChoice.WatchAd, Win = WinChoice.NoThanks });
         var completed = new List<int>();
@@ -56,10 +58,10 @@ public sealed class BotPlayTests
         LevelManager.OnLevelCompleteEvent += OnComplete;
         try
         {
-            for (int level = 0; level < CatalogueALevels; level++)
+            for (int level = 0; level < count; level++)
             {
                 int target = level;
-                PlayLevel(run, $"A/Level{level + 1}{(run.Manager.levels[level].isVIP ? " (VIP)" : "")}", () => completed.Contains(target));
+                PlayLevel(run, $"A/{run.Manager.levels[level].name}{(run.Manager.levels[level].isVIP ? " (VIP)" : "")}", () => completed.Contains(target));
             }
         }
         finally
@@ -67,11 +69,11 @@ public sealed class BotPlayTests
             LevelManager.OnLevelCompleteEvent -= OnComplete;
         }
 
-        Assert.Equal(Enumerable.Range(0, CatalogueALevels), completed);
+        Assert.Equal(Enumerable.Range(0, count), completed);
         Assert.Contains(run.Manager.levels, level => level.fruitName == "Grape");
         Assert.Contains("grape left", _actions);
         Assert.Contains("grape right", _actions);
-        Assert.True(run.Runner.RunUntil(() => run.Preferences.GetInt(Constants.LAST_PLAYED_LEVEL, 0) == CatalogueALevels, 60));
+        Assert.True(run.Runner.RunUntil(() => run.Preferences.GetInt(Constants.LAST_PLAYED_LEVEL, 0) == count, 60));
         if (rateUsGroup != 0) Assert.Equal(0, run.Preferences.GetInt(Constants.RATE_US, -1));
     }
 
@@ -147,6 +149,34 @@ public sealed class BotPlayTests
         Assert.Equal("tap claim", bot.LastAction);
         Assert.Equal(coins + 3 * run.Manager.LevelEarnings[0], MoneyController.GetCoins());
         Assert.Equal(1, run.Service.Ads.Statistics.Rewarded);
+    }
+
+    [Theory]
+    [InlineData("B")]
+    [InlineData("C")]
+    [InlineData("D")]
+    public void The_bot_finishes_every_level_of_the_other_catalogues_in_a_row(string group)
+    {
+        using var run = new PlayRun(levelGroup: group, playLevels: true);
+        int count = run.Manager.levels.Count;
+        _bot = PlayerBot.Attach(run.World, new BotOptions { Vip = VipChoice.WatchAd, Win = WinChoice.NoThanks });
+        var completed = new List<int>();
+        void OnComplete(int level, List<LevelCompleteReward> rewards) => completed.Add(level);
+        LevelManager.OnLevelCompleteEvent += OnComplete;
+        try
+        {
+            for (int level = 0; level < count; level++)
+            {
+                int target = level;
+                PlayLevel(run, $"{group}/{run.Manager.levels[level].name}{(run.Manager.levels[level].isVIP ? " (VIP)" : "")}", () => completed.Contains(target));
+            }
+        }
+        finally
+        {
+            LevelManager.OnLevelCompleteEvent -= OnComplete;
+        }
+
+        Assert.Equal(Enumerable.Range(0, count), completed);
     }
 
     /// <summary>Runs until <paramref name="done"/> and prints the frames and the wall time it took.</summary>

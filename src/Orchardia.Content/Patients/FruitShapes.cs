@@ -4,7 +4,7 @@ using Orchardia.Engine.Mathematics;
 namespace Orchardia.Content.Patients;
 
 /// <summary>
-/// The ten patients. Each lies on the table with its face towards the camera (at -z), its cut along the
+/// The patients. Each lies on the table with its face towards the camera (at -z), its cut along the
 /// top from the forehead backwards, and its calyx, stem or sprout further back where the camera sees it
 /// stand up over the top.
 /// </summary>
@@ -39,6 +39,8 @@ public static class FruitShapes
         CrownPlacement = new CrownPlacement { Direction = HighBack, Size = 0.27f },
         Face = RoundFace,
         Cut = new CutPlacement { Start = 0.27f, End = 0.52f, OpenHalfWidth = 0.075f, Depth = 0.08f, Stitches = 5 },
+        // Low on the sides, short and sturdy, so that seen from above they hang beside the body, not over the face.
+        Arms = new ArmPlacement { Along = 0.46f, Forward = 24f, Elevation = -32f, Length = 0.3f, Thickness = 0.04f },
         ArmColor = new Color(0.24f, 0.6f, 0.2f),
     };
 
@@ -73,8 +75,22 @@ public static class FruitShapes
         ArmColor = new Color(0.5f, 0.34f, 0.16f),
     };
 
-    /// <summary>The banana's spine: straight along the table from the front, then curling up at the back into its head.</summary>
-    private static Vector3 BananaAxis(float s) => CurledAxis(s, straight: 0.42f, front: -0.66f, length: 0.8f, radius: 0.62f, curlDegrees: 80f);
+    /// <summary>
+    /// The banana's spine: straight along the table from the front, then curling up at the back into its head,
+    /// the body bowing to one side under a face that stays in the middle, so that from the front it reads as a
+    /// banana's crescent.
+    /// </summary>
+    private static Vector3 BananaAxis(float s)
+    {
+        var axis = CurledAxis(s, straight: 0.42f, front: -0.66f, length: 0.8f, radius: 0.62f, curlDegrees: 80f);
+        // The lean is measured from the face, which stays in the middle, looking at the player.
+        const float faceCurl = (0.84f - 0.42f) / 0.58f;
+        float curl = Math.Clamp((s - 0.42f) / 0.58f, 0f, 1f);
+        return axis with { X = BananaLean * (curl * curl - faceCurl * faceCurl) };
+    }
+
+    /// <summary>How far the banana's head leans sideways at its top.</summary>
+    private const float BananaLean = 0.2f;
 
     /// <summary>
     /// A spine that runs straight back along the table for the first <paramref name="straight"/> of the body
@@ -296,5 +312,117 @@ public static class FruitShapes
         ArmColor = new Color(0.3f, 0.5f, 0.2f),
     };
 
-    public static IReadOnlyList<FruitShape> All { get; } = new[] { Tomato, Banana, Orange, Apple, Onion, Watermelon, Avocado, Aubergine, Pepper, Grape };
+    /// <summary>
+    /// A plump green artichoke, its overlapping bracts drawn as soft lobes round the stem and fine darker lines;
+    /// a short stalk at the back. It cuts with the onion's sound, the nearest in crunch.
+    /// </summary>
+    public static FruitShape Artichoke { get; } = new()
+    {
+        Name = "Artichoke",
+        AudioType = AudioType.SoganKesme,
+        Body = new BodyProfile
+        {
+            Length = 0.98f, Width = 0.5f, Height = 0.47f,
+            Sculpt = p => Sculpts.Scaled(p, Sculpts.Lobes(p.Direction, TopBack, 10, 0.04f)),
+        },
+        Colors = new FruitColors
+        {
+            Skin = new Color(0.5f, 0.66f, 0.32f), Pattern = new Color(0.34f, 0.48f, 0.2f),
+            Flesh = new Color(0.9f, 0.92f, 0.68f), Core = new Color(0.78f, 0.84f, 0.5f), Rind = new Color(0.62f, 0.74f, 0.4f),
+            Stem = new Color(0.44f, 0.52f, 0.26f),
+        },
+        Pattern = SkinPattern.Lines,
+        PatternCount = 18,
+        Crown = CrownKind.Stalk,
+        CrownPlacement = new CrownPlacement { Along = 0.92f, Direction = Vector3.Normalize(new Vector3(0f, 0.5f, 0.86f)), Size = 0.2f },
+        Face = RoundFace,
+        Cut = RoundCut,
+        ArmColor = new Color(0.36f, 0.54f, 0.22f),
+    };
+
+    /// <summary>
+    /// A round orange physalis berry wearing its papery husk as a wide star of pale sepals on top. It cuts with
+    /// the tomato's sound, the nearest in juiciness.
+    /// </summary>
+    public static FruitShape Physalis { get; } = new()
+    {
+        Name = "Physalis",
+        AudioType = AudioType.DomatesKesme,
+        Body = new BodyProfile { Length = 0.92f, Width = 0.47f, Height = 0.46f },
+        Colors = new FruitColors
+        {
+            Skin = new Color(1f, 0.62f, 0.12f), Pattern = new Color(0.94f, 0.48f, 0.06f),
+            Flesh = new Color(1f, 0.78f, 0.3f), Core = new Color(1f, 0.88f, 0.52f), Rind = new Color(1f, 0.66f, 0.2f),
+            Seeds = new Color(0.98f, 0.9f, 0.6f), Leaf = new Color(0.82f, 0.74f, 0.48f),
+        },
+        Pattern = SkinPattern.Speckles,
+        PatternCount = 8,
+        Crown = CrownKind.StarCalyx,
+        CrownPlacement = new CrownPlacement { Direction = HighBack, Size = 0.34f },
+        Face = RoundFace,
+        Cut = RoundCut,
+        ArmColor = new Color(0.62f, 0.6f, 0.32f),
+    };
+
+    /// <summary>
+    /// A golden star fruit lying along the table: five deep ribs run its length, one of them along its top, and
+    /// a short stalk sits at its back. It cuts with the pepper's sound, the nearest in crispness.
+    /// </summary>
+    public static FruitShape Carambola { get; } = new()
+    {
+        Name = "Carambola",
+        AudioType = AudioType.BiberKesme,
+        Body = new BodyProfile
+        {
+            Length = 1.16f, Width = 0.44f, Height = 0.42f,
+            Radius = s => MathF.Pow(BodyProfile.SphereRadius(s), 0.7f),
+            Sculpt = p => Sculpts.ScaledFromAxis(p, 0.86f + 0.14f * MathF.Cos(5f * (p.AngleDegrees - 90f) * MathF.PI / 180f)),
+        },
+        Colors = new FruitColors
+        {
+            Skin = new Color(1f, 0.8f, 0.16f), Pattern = new Color(0.62f, 0.7f, 0.18f),
+            Flesh = new Color(1f, 0.9f, 0.46f), Core = new Color(1f, 0.95f, 0.66f), Rind = new Color(0.98f, 0.82f, 0.28f),
+            Seeds = new Color(0.6f, 0.42f, 0.2f), Stem = new Color(0.46f, 0.34f, 0.16f),
+        },
+        Pattern = SkinPattern.Lines,
+        PatternCount = 10,
+        Crown = CrownKind.Stalk,
+        CrownPlacement = new CrownPlacement { Along = 0.95f, Direction = Vector3.Normalize(new Vector3(0f, 0.45f, 0.9f)), Size = 0.16f },
+        Face = new FacePlacement { Along = 0.42f, Elevation = 16f, EyeRadius = 0.08f, EyeSpacing = 0.11f },
+        Cut = new CutPlacement { Start = 0.3f, End = 0.64f, OpenHalfWidth = 0.07f, Depth = 0.075f, Stitches = 6 },
+        Arms = new ArmPlacement { Along = 0.38f },
+        ArmColor = new Color(0.5f, 0.6f, 0.2f),
+    };
+
+    /// <summary>
+    /// A big knobbly citron, yellow going green, its skin gently knobbly; a stem and a leaf sit
+    /// on its back. It cuts with the orange's sound, its nearest cousin.
+    /// </summary>
+    public static FruitShape Citron { get; } = new()
+    {
+        Name = "Citron",
+        AudioType = AudioType.PortakalKesme,
+        Body = new BodyProfile
+        {
+            Length = 1.1f, Width = 0.47f, Height = 0.44f,
+            Radius = s => MathF.Pow(BodyProfile.SphereRadius(s), 0.75f),
+            Sculpt = p => Sculpts.Scaled(p, 1f + 0.02f * MathF.Sin(p.Direction.X * 23f) * MathF.Sin(p.Direction.Z * 19f)),
+        },
+        Colors = new FruitColors
+        {
+            Skin = new Color(0.94f, 0.86f, 0.26f), Pattern = new Color(0.66f, 0.74f, 0.2f),
+            Flesh = new Color(0.98f, 0.96f, 0.78f), Core = new Color(0.95f, 0.93f, 0.6f), Rind = new Color(1f, 0.97f, 0.86f),
+            Seeds = new Color(0.96f, 0.9f, 0.7f), Stem = new Color(0.36f, 0.42f, 0.16f),
+        },
+        Pattern = SkinPattern.Speckles,
+        PatternCount = 18,
+        Crown = CrownKind.StemAndLeaf,
+        CrownPlacement = new CrownPlacement { Direction = TopBack, Size = 0.18f },
+        Face = new FacePlacement { Along = 0.45f, Elevation = 14f, EyeRadius = 0.085f, EyeSpacing = 0.12f },
+        Cut = new CutPlacement { Start = 0.3f, End = 0.62f, OpenHalfWidth = 0.075f, Depth = 0.08f, Stitches = 6 },
+        Arms = new ArmPlacement { Along = 0.4f },
+        ArmColor = new Color(0.36f, 0.56f, 0.2f),
+    };
+
+    public static IReadOnlyList<FruitShape> All { get; } = new[] { Tomato, Banana, Orange, Apple, Onion, Watermelon, Avocado, Aubergine, Pepper, Grape, Artichoke, Physalis, Carambola, Citron };
 }

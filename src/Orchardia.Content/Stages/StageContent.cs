@@ -15,7 +15,18 @@ public sealed class StageContent : IPatientDresser
     /// <summary>The content of every stage type the game can build, by type.</summary>
     private static readonly Dictionary<EOperationType, IStageContent> Builders = Index(
         new SliceContent(),
-        new StitchContent());
+        new StitchContent(),
+        new RemoveObjectContent(),
+        new PlaceObjectContent(),
+        new BigWormContent(),
+        new PeelingContent(),
+        new CutContent(),
+        new BirthContent(),
+        new InjectionContent(),
+        new BandAidContent(),
+        new UltrasoundContent(),
+        new AcnePopContent(),
+        new FungusContent());
 
     /// <summary>The one dresser the scene gives its level manager; it keeps no state.</summary>
     public static StageContent Instance { get; } = new();

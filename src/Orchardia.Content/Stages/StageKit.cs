@@ -26,8 +26,8 @@ public sealed class StageKit
     public const string CutStartName = "CutStart";
     public const string CutEndName = "CutEnd";
 
-    /// <summary>Where the cut's camera stands from the middle of the cut: up and towards the player, looking down at about 37°.</summary>
-    public static readonly Vector3 CutCameraOffset = new(0f, 2.6f, -3.4f);
+    /// <summary>Where the cut's camera stands from the middle of the cut: up and towards the player, looking down at about 37°, so close that the patient fills most of the picture's width with the tool still in view.</summary>
+    public static readonly Vector3 CutCameraOffset = new(0f, 1.75f, -2.3f);
 
     public const float CameraFieldOfView = 50f;
 
@@ -38,6 +38,10 @@ public sealed class StageKit
     private (Transform Start, Transform End, Axis Axis)? _cut;
     private bool _cutLookedUp;
     private VirtualCamera? _cutCamera;
+    private VirtualCamera? _trayCamera;
+
+    /// <summary>Where the tray camera stands from the middle between the cut and the waste tray: further back than the cut's camera, so both fit.</summary>
+    public static readonly Vector3 TrayCameraOffset = new(0f, 2.9f, -3.6f);
 
     public StageKit(Fruit fruit)
     {
@@ -98,6 +102,22 @@ public sealed class StageKit
             if (_cutCamera is not null || Cut is not { } cut) return _cutCamera;
             _cutCamera = AddCamera("CutCamera", (cut.Start.Position + cut.End.Position) / 2f, CutCameraOffset);
             return _cutCamera;
+        }
+    }
+
+    /// <summary>
+    /// The camera the tweezers' stages share (removing, placing): it looks down on the middle between the cut
+    /// (or the top of a patient without one) and the waste tray where it stands beside the patient.
+    /// </summary>
+    public VirtualCamera TrayCamera
+    {
+        get
+        {
+            if (_trayCamera is not null) return _trayCamera;
+            var cut = Cut is { } c ? (c.Start.Position + c.End.Position) / 2f : Centre with { Y = Top };
+            var tray = WasteTray.FruitPosition - SceneLayout.SpawnPoint;
+            _trayCamera = AddCamera("TrayCamera", (cut + tray) / 2f, TrayCameraOffset);
+            return _trayCamera;
         }
     }
 

@@ -49,35 +49,46 @@ public static partial class ToolModels
         return model.Build();
     }
 
-    /// <summary>Two steel arms that meet at the top, with coloured grip pads half way up.</summary>
+    /// <summary>
+    /// Two steel arms that meet at the top, with coloured grip pads half way up. Each arm (with its pad) is
+    /// its own group, "Left" and "Right", so the in-game tweezers can turn it about its top to grip.
+    /// </summary>
     private static ToolModel Tweezers()
     {
         var model = new ToolModelBuilder(EItem.Tweezers);
         for (int side = -1; side <= 1; side += 2)
         {
+            model.Group = side < 0 ? TweezersArms.LeftGroup : TweezersArms.RightGroup;
             Vector2[] arm = { new(0.002f * side, 0f), new(0.012f * side, 0f), new(0.044f * side, 0.42f), new(0.02f * side, 0.42f) };
             model.Add(ToolPaint.Steel, Plate(arm, 0.012f, "Arm"), Vector3.Zero);
             float lean = MathF.Atan2(0.027f, 0.42f) * 180f / MathF.PI * -side;
             model.Add(ToolPaint.Main, Primitives.Box(new Vector3(0.024f, 0.13f, 0.016f)), new Vector3(0.02f * side, 0.24f, 0f), AboutZ(lean));
         }
+        model.Group = "";
         model.Add(ToolPaint.Steel, Primitives.Capsule(0.015f, 0.09f, Round, 4), new Vector3(0f, 0.43f, 0f), AlongX, new Vector3(1f, 1f, 0.6f));
         return model.Build();
     }
 
-    /// <summary>Two crossed steel blades on a pivot screw and two coloured finger rings.</summary>
+    /// <summary>
+    /// Two crossed halves on a pivot screw, each a steel blade with the coloured shank and finger ring of the
+    /// other side, as on real scissors. Each half is its own group ("Left" has its tip on the left), so the
+    /// in-game scissors can turn it about the screw; in the model the blades lie closed.
+    /// </summary>
     private static ToolModel Scissors()
     {
         var model = new ToolModelBuilder(EItem.Scissors);
-        const float pivot = 0.22f;
+        float pivot = ScissorsBlades.Pivot.Y;
         for (int side = -1; side <= 1; side += 2)
         {
+            model.Group = side < 0 ? ScissorsBlades.LeftGroup : ScissorsBlades.RightGroup;
             Vector2[] blade = { new(0.002f * side, 0f), new(0.02f * side, 0.16f), new(0.016f * side, pivot + 0.02f), new(-0.012f * side, pivot + 0.01f), new(-0.008f * side, 0.1f) };
-            var open = Matrix4x4.CreateTranslation(0f, -pivot, 0f) * Matrix4x4.CreateRotationZ(0.12f * side) * Matrix4x4.CreateTranslation(0f, pivot, side * 0.004f);
-            model.Add(ToolPaint.Steel, Plate(blade, 0.006f, "Blade"), open);
-            Vector3[] shank = { new(0f, pivot, 0f), new(0.025f * side, pivot + 0.06f, 0f), new(0.05f * side, pivot + 0.1f, 0f) };
+            model.Add(ToolPaint.Steel, Plate(blade, 0.006f, "Blade"), Matrix4x4.CreateTranslation(0f, 0f, side * 0.004f));
+            int handle = -side;
+            Vector3[] shank = { new(0f, pivot, 0f), new(0.025f * handle, pivot + 0.06f, 0f), new(0.05f * handle, pivot + 0.1f, 0f) };
             model.Add(ToolPaint.Main, Primitives.Tube(shank, 0.011f, 8), Vector3.Zero);
-            model.Add(ToolPaint.Main, Primitives.Torus(0.036f, 0.011f, 18, 8), new Vector3(0.065f * side, pivot + 0.14f, 0f), AlongZ);
+            model.Add(ToolPaint.Main, Primitives.Torus(0.036f, 0.011f, 18, 8), new Vector3(0.065f * handle, pivot + 0.14f, 0f), AlongZ);
         }
+        model.Group = "";
         model.Add(ToolPaint.Accent, Primitives.Cylinder(0.011f, 0.022f, Round), new Vector3(0f, pivot, 0f), AlongZ);
         return model.Build();
     }

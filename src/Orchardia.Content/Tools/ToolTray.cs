@@ -78,7 +78,8 @@ public sealed class ToolTray : Behaviour
             for (int p = 0; p < parts.Count; p++)
                 foreach (var position in parts[p].Mesh.Positions) lowest = MathF.Min(lowest, Vector3.Transform(position, rotation).Y);
         }
-        return -lowest;
+        // The in-game syringe draws its model larger than the model's own size.
+        return tool == EItem.Syringe ? -lowest * SyringeTemplate.ModelScale : -lowest;
     }
 
     /// <summary>Where a tool rests: its slot on the floor (the model decides the height), laid along +z; the spray can stands.</summary>

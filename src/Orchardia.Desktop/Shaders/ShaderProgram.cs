@@ -25,6 +25,8 @@ public sealed class ShaderProgram
         Fade = Location(ShaderUniforms.Fade);
         ScrollSpeed = Location(ShaderUniforms.ScrollSpeed);
         SoftEdge = Location(ShaderUniforms.SoftEdge);
+        LayerOpacity = Location(ShaderUniforms.LayerOpacity);
+        OverlayOpacity = Location(ShaderUniforms.OverlayOpacity);
         Time = Location(ShaderUniforms.Time);
         ViewPosition = Location(ShaderUniforms.ViewPosition);
         if (!isFallback) SetViewLocation(shader, ViewPosition);
@@ -47,6 +49,8 @@ public sealed class ShaderProgram
     public int Fade { get; }
     public int ScrollSpeed { get; }
     public int SoftEdge { get; }
+    public int LayerOpacity { get; }
+    public int OverlayOpacity { get; }
     public int Time { get; }
     public int ViewPosition { get; }
 
@@ -91,6 +95,8 @@ public sealed class ShaderProgram
         SetFloat(Fade, 1f);
         SetVector(ScrollSpeed, Vector2.Zero);
         SetFloat(SoftEdge, 1f);
+        SetFloat(LayerOpacity, 1f);
+        SetFloat(OverlayOpacity, 1f);
     }
 
     private static unsafe void SetViewLocation(Shader shader, int location)

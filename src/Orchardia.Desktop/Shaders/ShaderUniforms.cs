@@ -13,6 +13,12 @@ public static class ShaderUniforms
     /// <summary>float 0..1, multiplies the final alpha (all shaders).</summary>
     public const string Opacity = "_Opacity";
 
+    /// <summary>float 0..1, Lit: a second alpha factor, the fade of one coat laid over another (a leg's unripe coat).</summary>
+    public const string LayerOpacity = "_opacity";
+
+    /// <summary>float 0..1, Lit: a third alpha factor, the fade of an overlay patch on a skin (a dull patch).</summary>
+    public const string OverlayOpacity = "_opacity1";
+
     /// <summary>vec4, multiplies the final colour: flashes and tints (all shaders).</summary>
     public const string ColorMultiply = "_ColorMultiply";
 

@@ -110,6 +110,17 @@ public sealed partial class PlayerBot : Behaviour
     {
         Slice slice => PlaySlice(slice),
         Stitching stitching => PlayStitch(stitching),
+        RemoveObject remove => PlayRemoveObject(remove),
+        PlaceObject place => PlayPlaceObject(place),
+        BigWorm worm => PlayBigWorm(worm),
+        Peeling peeling => PlayPeeling(peeling),
+        Cut cut => PlayCut(cut),
+        Birth birth => PlayBirth(birth),
+        Injection injection => PlayInjection(injection),
+        BandAid bandAid => PlayBandAid(bandAid),
+        Ultrasound ultrasound => PlayUltrasound(ultrasound),
+        AcnePop acnePop => PlayAcnePop(acnePop),
+        Fungus fungus => PlayFungus(fungus),
         _ => false,
     };
 

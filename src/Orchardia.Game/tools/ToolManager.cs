@@ -27,15 +27,15 @@ public class ToolManager : Behaviour
 
     // The live controller of each tool; each tool writes itself in when it is created.
     public ScalpelController? scalpelController;
-    public Behaviour? syringeController;
-    public Behaviour? tweezersController;
+    public SyringeController? syringeController;
+    public TweezersController? tweezersController;
     public Behaviour? shaverController;
     public Behaviour? cottonController;
     public Behaviour? vacuumController;
-    public Behaviour? scissorsController;
-    public Behaviour? ultrasoundController;
-    public ToolController? acneHandController;
-    public ToolController? sprayController;
+    public ScissorsController? scissorsController;
+    public UltrasoundController? ultrasoundController;
+    public AcneHandController? acneHandController;
+    public SprayController? sprayController;
 
     // The pose on the tool tray at which each tool is created.
     public Transform? scalpelSpawnPoint;

@@ -56,12 +56,14 @@ public sealed class LevelCatalogueTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Groups))]
-    public void Every_group_ships_levels_numbered_from_1_without_gaps_and_opens_with_a_regular_level(string group)
+    public void Every_group_ships_levels_numbered_from_1_each_number_once_and_opens_with_a_regular_level(string group)
     {
         var levels = _runner.World.Resources.LoadAll<Level>("Levels/" + group);
         Assert.True(levels.Count >= 8, $"group {group} has {levels.Count} levels");
         var numbers = levels.Select(l => int.Parse(Regex.Match(l.Name, @"([a-zA-Z]+)(\d+)").Groups[2].Value)).Order().ToList();
-        Assert.Equal(Enumerable.Range(1, levels.Count), numbers);
+        // Levels are played in number order; the numbers may leave gaps (ranges kept for levels still to come).
+        Assert.Equal(Enumerable.Range(1, 8), numbers.Take(8));
+        Assert.Equal(numbers.Count, numbers.Distinct().Count());
         Assert.False(levels.Single(l => l.Name == "Level1").Value.isVIP);
         Assert.Contains(levels, l => l.Value.isVIP);
         Assert.Empty(_log.Entries);

@@ -6,13 +6,13 @@ namespace Orchardia.Content.Tests.Patients;
 public class PatientCatalogTests
 {
     [Fact]
-    public void The_catalog_names_the_ten_patients_and_registers_a_template_under_Fruits_for_each()
+    public void The_catalog_names_the_fourteen_patients_and_registers_a_template_under_Fruits_for_each()
     {
         var resources = new ResourceRegistry();
 
         PatientCatalog.RegisterAll(resources);
 
-        Assert.Equal(new[] { "Tomato", "Banana", "Orange", "Apple", "Onion", "Watermelon", "Avocado", "Aubergine", "Pepper", "Grape" }, PatientCatalog.Names);
+        Assert.Equal(new[] { "Tomato", "Banana", "Orange", "Apple", "Onion", "Watermelon", "Avocado", "Aubergine", "Pepper", "Grape", "Artichoke", "Physalis", "Carambola", "Citron" }, PatientCatalog.Names);
         foreach (var name in PatientCatalog.Names)
         {
             var template = resources.LoadTemplate("Fruits/" + name);
