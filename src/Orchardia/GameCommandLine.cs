@@ -143,6 +143,8 @@ public static class GameCommandLine
 
         public readonly Option<bool> Demo = new("--demo") { Description = "Show the renderer's demo scene instead of the game." };
 
+        public readonly Option<bool> Debug = new("--debug") { Description = "Show the debug button; the D key opens and closes the debug menu." };
+
         /// <summary>The data folder of the report command; its own option, as the game's options do not apply there.</summary>
         public readonly Option<string> ReportDataDir = new("--data-dir")
         {
@@ -164,7 +166,7 @@ public static class GameCommandLine
         public Definition()
         {
             Root = new RootCommand("Orchardia: a casual 3D surgery game for cartoon fruit patients.");
-            foreach (var option in new Option[] { DataDir, Seed, Autoplay, FixedStep, Headless, Frames, Screenshot, Size, Ab, Remote, LevelGroup, Level, Demo })
+            foreach (var option in new Option[] { DataDir, Seed, Autoplay, FixedStep, Headless, Frames, Screenshot, Size, Ab, Remote, LevelGroup, Level, Demo, Debug })
                 Root.Options.Add(option);
             Report.Options.Add(ReportDataDir);
             Report.Options.Add(ReportLevelGroup);
@@ -194,6 +196,7 @@ public static class GameCommandLine
                 LevelGroup = result.GetValue(LevelGroup),
                 StartLevel = result.GetValue(Level),
                 Demo = result.GetValue(Demo),
+                Debug = result.GetValue(Debug),
             };
         }
     }

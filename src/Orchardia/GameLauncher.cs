@@ -111,10 +111,10 @@ public static class GameLauncher
         return 0;
     }
 
-    /// <summary>The program's keys in the window: D opens and closes the debug menu.</summary>
+    /// <summary>The program's keys in the window: with <c>--debug</c>, D opens and closes the debug menu.</summary>
     public static void RegisterKeys(DesktopHost host, GameSession session)
     {
-        host.KeyActions[KeyboardKey.D] = () => session.ToggleDebugMenu();
+        if (session.Debug) host.KeyActions[KeyboardKey.D] = () => session.ToggleDebugMenu();
     }
 
     private static void LogOverrides(GameOptions options)
@@ -124,6 +124,7 @@ public static class GameLauncher
         if (options.LevelGroup is not null) Log.Info($"level group: {options.LevelGroup}");
         if (options.Autoplay) Log.Info("autoplay: on");
         if (options.Demo) Log.Info("demo: on");
+        if (options.Debug) Log.Info("debug: on");
     }
 
     private static bool TryCreateFolder(string folder, TextWriter error)

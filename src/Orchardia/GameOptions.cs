@@ -41,4 +41,7 @@ public sealed record GameOptions
 
     /// <summary>Show the renderer's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>Show the debug button and let the D key open the debug menu (<c>--debug</c>); a normal start has neither.</summary>
+    public bool Debug { get; init; }
 }

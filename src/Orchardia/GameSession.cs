@@ -19,11 +19,15 @@ public sealed class GameSession : IDisposable
     private readonly World _world;
     private bool _disposed;
 
-    private GameSession(World world, GameScene? scene)
+    private GameSession(World world, GameScene? scene, bool debug)
     {
         _world = world;
         Scene = scene;
+        Debug = debug;
     }
+
+    /// <summary>Started with <c>--debug</c>: the debug button shows and the D key opens the debug menu.</summary>
+    public bool Debug { get; }
 
     /// <summary>The game's scene as first built (the debug menu may rebuild it); null in the demo.</summary>
     public GameScene? Scene { get; }
@@ -34,7 +38,7 @@ public sealed class GameSession : IDisposable
         if (options.Demo)
         {
             Log.Info("demo: the renderer's demo scene instead of the game");
-            return new GameSession(world, null);
+            return new GameSession(world, null, options.Debug);
         }
         KorvaneService.Start(world, new KorvaneSettings
         {
@@ -43,12 +47,12 @@ public sealed class GameSession : IDisposable
             RemoteOverrides = options.RemoteValues.ToList(),
         });
         PrepareContent();
-        var sceneOptions = new SceneOptions { LevelGroup = options.LevelGroup, Autoplay = options.Autoplay };
+        var sceneOptions = new SceneOptions { LevelGroup = options.LevelGroup, Autoplay = options.Autoplay, Debug = options.Debug };
         GameScene? scene = null;
         // Built as the world's scene, so the debug menu's level load can rebuild it.
         world.LoadSceneNow(w => scene = SceneAssembly.Build(w, sceneOptions));
         Log.Info($"game: level group {scene!.LevelManager.levelGroup}, {scene.LevelManager.levels.Count} levels, saved level number {scene.LevelManager.levelNumber}");
-        return new GameSession(world, scene);
+        return new GameSession(world, scene, options.Debug);
     }
 
     /// <summary>

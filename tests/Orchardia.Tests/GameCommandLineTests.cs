@@ -110,6 +110,13 @@ public class GameCommandLineTests
         Assert.False(Parse().Outcome.Options!.Demo);
     }
 
+    [Fact]
+    public void The_debug_option_is_off_unless_given()
+    {
+        Assert.True(Parse("--debug").Outcome.Options!.Debug);
+        Assert.False(Parse().Outcome.Options!.Debug);
+    }
+
     [Theory]
     [InlineData("report --data-dir /tmp/played", "/tmp/played", null)]
     [InlineData("report", "/home/ada/.data/orchardia", null)]

@@ -32,11 +32,15 @@ public static class HospitalCameraRig
     public const float MainViewPitch = 17f;
 
     /// <summary>The yaw the main view starts at; the sway runs between <see cref="SwayHighYaw"/> and <see cref="SwayLowYaw"/>.</summary>
-    public const float StartYaw = 200f;
+    public const float StartYaw = 196f;
 
-    public const float SwayHighYaw = 226f;
+    /// <summary>
+    /// The sway's ends: at either the view (about 35° wide) still holds furnished parts of the room, the ward's
+    /// beds towards 208, the waiting area's seats and machines towards 166, never only bare walls.
+    /// </summary>
+    public const float SwayHighYaw = 208f;
 
-    public const float SwayLowYaw = 160f;
+    public const float SwayLowYaw = 166f;
 
     /// <summary>Degrees per second of the sway; negative, so it first turns towards lower yaw, the waiting area.</summary>
     public const float SwaySpeed = -3.5f;

@@ -39,6 +39,8 @@ public static class FruitShapes
         CrownPlacement = new CrownPlacement { Direction = HighBack, Size = 0.27f },
         Face = RoundFace,
         Cut = new CutPlacement { Start = 0.27f, End = 0.52f, OpenHalfWidth = 0.075f, Depth = 0.08f, Stitches = 5 },
+        // Low on the sides, short and sturdy, so that seen from above they hang beside the body, not over the face.
+        Arms = new ArmPlacement { Along = 0.46f, Forward = 24f, Elevation = -32f, Length = 0.3f, Thickness = 0.04f },
         ArmColor = new Color(0.24f, 0.6f, 0.2f),
     };
 
@@ -73,8 +75,22 @@ public static class FruitShapes
         ArmColor = new Color(0.5f, 0.34f, 0.16f),
     };
 
-    /// <summary>The banana's spine: straight along the table from the front, then curling up at the back into its head.</summary>
-    private static Vector3 BananaAxis(float s) => CurledAxis(s, straight: 0.42f, front: -0.66f, length: 0.8f, radius: 0.62f, curlDegrees: 80f);
+    /// <summary>
+    /// The banana's spine: straight along the table from the front, then curling up at the back into its head,
+    /// the body bowing to one side under a face that stays in the middle, so that from the front it reads as a
+    /// banana's crescent.
+    /// </summary>
+    private static Vector3 BananaAxis(float s)
+    {
+        var axis = CurledAxis(s, straight: 0.42f, front: -0.66f, length: 0.8f, radius: 0.62f, curlDegrees: 80f);
+        // The lean is measured from the face, which stays in the middle, looking at the player.
+        const float faceCurl = (0.84f - 0.42f) / 0.58f;
+        float curl = Math.Clamp((s - 0.42f) / 0.58f, 0f, 1f);
+        return axis with { X = BananaLean * (curl * curl - faceCurl * faceCurl) };
+    }
+
+    /// <summary>How far the banana's head leans sideways at its top.</summary>
+    private const float BananaLean = 0.2f;
 
     /// <summary>
     /// A spine that runs straight back along the table for the first <paramref name="straight"/> of the body

@@ -17,14 +17,13 @@ public static class Effects
 
     public const string ConfettiName = "StageConfetti";
 
-    private static readonly (Color A, Color B)[] ConfettiColours =
+    /// <summary>Paper colours, one burst each: strong and distinct, so no piece comes out a muddy mix.</summary>
+    private static readonly Color[] ConfettiColours =
     {
-        (new Color(1f, 0.42f, 0.62f), new Color(1f, 0.82f, 0.3f)),
-        (new Color(0.36f, 0.78f, 1f), new Color(0.45f, 0.95f, 0.7f)),
-        (new Color(0.72f, 0.5f, 1f), new Color(1f, 0.6f, 0.3f)),
+        new(1f, 0.3f, 0.5f), new(1f, 0.78f, 0.12f), new(0.22f, 0.7f, 1f), new(0.3f, 0.88f, 0.5f), new(0.66f, 0.42f, 1f), new(1f, 0.5f, 0.2f),
     };
 
-    /// <summary>The stage-end confetti: three bursts of colour shot upwards that fall and fade, gone after <see cref="ConfettiSeconds"/>.</summary>
+    /// <summary>The stage-end confetti: a burst of paper pieces in six colours shot upwards that tumble, catch the light, flutter down and fade, gone after <see cref="ConfettiSeconds"/>.</summary>
     public static Template Confetti { get; } = new(ConfettiName, BuildConfetti);
 
     /// <summary>Gold stars raining down over the patient; inactive until the level ends.</summary>
@@ -75,7 +74,7 @@ public static class Effects
     {
         var root = new GameObject(ConfettiName, world);
         root.AddComponent<DestroyAfter>().seconds = ConfettiSeconds;
-        foreach (var (a, b) in ConfettiColours)
+        foreach (var colour in ConfettiColours)
         {
             var burst = Props.Group(world, root, "Burst");
             burst.Transform.LocalRotation = Rotation.LookRotation(Vector3.UnitY, -Vector3.UnitZ);
@@ -84,13 +83,16 @@ public static class Effects
             system.Looping = false;
             system.Duration = 0.2f;
             system.EmissionRate = 0f;
-            system.AddBurst(0f, 45);
-            system.Shape = ParticleShape.Cone(38f, 0.25f);
-            system.StartLifetime = new FloatRange(1.4f, 2.4f);
-            system.StartSpeed = new FloatRange(2.6f, 4.8f);
-            system.StartSize = new FloatRange(0.05f, 0.1f);
-            system.StartColor = new ColorRange(a, b);
-            system.GravityModifier = 0.45f;
+            system.AddBurst(0f, 40);
+            system.Shape = ParticleShape.Cone(42f, 0.3f);
+            system.StartLifetime = new FloatRange(2.1f, 2.9f);
+            system.StartSpeed = new FloatRange(3.5f, 6.5f);
+            system.StartSize = new FloatRange(0.09f, 0.15f);
+            system.StartColor = new ColorRange(colour, colour);
+            system.GravityModifier = 0.35f;
+            system.Drag = 1.9f;
+            system.Tumble = true;
+            system.PieceAspect = 0.55f;
             system.ColorOverLifetime = FadeOut();
         }
         return root;

@@ -9,8 +9,9 @@ namespace Orchardia.Content.Scene;
 
 /// <summary>
 /// The operating room around the table: a tiled floor, mint walls with a light band, cabinets, a clock
-/// and a medical cross on the back wall, the operating table (light wood top on a steel column, a drape
-/// where the patient stands), a heart monitor and the soft surgical lamp above.
+/// and a medical cross on the back wall, the operating table (<see cref="PlainOperatingTable"/>: a steel top
+/// with a mint mattress where the patient lies, a drip stand and an oxygen cylinder behind it), a heart
+/// monitor and the soft surgical lamp above.
 /// </summary>
 public static class OperatingRoom
 {
@@ -84,7 +85,8 @@ public static class OperatingRoom
             Part(cabinet, "Handle", box, handle, new Vector3(0f, 0f, -0.25f), new Vector3(0.04f, 0.22f, 0.03f));
             AddBottles(cabinet, i);
         }
-        AddClock(room, new Vector3(1.55f, 2.05f, BackWall - 0.03f));
+        // Low and to the right, clear of the surgical lamp hanging above the table.
+        AddClock(room, new Vector3(1.68f, 1.72f, BackWall - 0.03f));
         AddCross(room, new Vector3(0.45f, 2.05f, BackWall - 0.03f));
     }
 
@@ -123,24 +125,7 @@ public static class OperatingRoom
     private static void AddTable(GameObject room)
     {
         var anchor = Group(room.World, room, TableName, TableCentre);
-        var table = Group(room.World, anchor, PlainTableName);
-        var box = Primitives.Box(1f);
-        var wood = Paint.Lit(RoomPalette.LightWood, "LightWood");
-        wood.MainTexture = ProceduralTextures.WoodPlanks;
-        wood.MainTextureScale = new Vector2(TableSize.X / 2.4f, TableSize.Z / 1.2f);
-        var edge = Paint.Lit(RoomPalette.WoodEdge, "WoodEdge");
-        var steel = Paint.Lit(RoomPalette.Steel, "Steel", metallic: 0.7f);
-        // A thin planked top (so the planks do not stretch down its sides) on a plain wooden body with a rounded-off edge band.
-        Part(table, "Top", box, wood, new Vector3(0f, -0.02f, 0f), new Vector3(TableSize.X, 0.04f, TableSize.Z));
-        Part(table, "Body", box, Paint.Lit(RoomPalette.LightWood, "WoodBody"), new Vector3(0f, -0.02f - TableSize.Y / 2f, 0f), new Vector3(TableSize.X - 0.02f, TableSize.Y - 0.04f, TableSize.Z - 0.02f));
-        Part(table, "Edge", box, edge, new Vector3(0f, -TableSize.Y - 0.03f, 0f), new Vector3(TableSize.X + 0.06f, 0.06f, TableSize.Z + 0.06f));
-        float columnHeight = TableTop - TableSize.Y - Floor;
-        Part(table, "Column", Primitives.Cylinder(0.32f, columnHeight, 28), steel, new Vector3(0f, -TableSize.Y - columnHeight / 2f, 0.4f));
-        Part(table, "Foot", box, steel, new Vector3(0f, Floor - TableTop + 0.05f, 0.4f), new Vector3(1.8f, 0.1f, 1.3f));
-
-        var drape = Paint.Lit(RoomPalette.Drape, "Drape");
-        // The drape lies just above the wood and below the blob shadows (which the renderer lifts 4 mm off the table).
-        Part(table, "Drape", Primitives.Cylinder(0.5f, 0.003f, 48), drape, SpawnPoint - TableCentre, new Vector3(2f, 1f, 1.6f));
+        PlainOperatingTable.Build(Group(room.World, anchor, PlainTableName));
     }
 
     private static void AddMonitor(GameObject room)

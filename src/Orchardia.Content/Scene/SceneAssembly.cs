@@ -74,6 +74,7 @@ public static class SceneAssembly
             var stitchController = Props.Group(world, game, "StitchController").AddComponent<StitchController>();
             var audio = SoundCatalogue.Build(world, game);
             var input = Props.Group(world, game, "InputController").AddComponent<InputController>();
+            Props.Group(world, game, "BackAction").AddComponent<BackAction>();
             var cameraManager = Props.Group(world, game, "CameraManager").AddComponent<CameraManager>();
             cameraManager.inGameBrain = blender;
             cameraManager.mainCamera = mainCamera;
@@ -94,6 +95,7 @@ public static class SceneAssembly
 
             var canvas = BuildCanvas(world);
             var ui = InGameUiBuilder.Build(world, canvas);
+            ui.DebugMenu.debugMenuButton?.GameObject.SetActive(options.Debug);
             var hospital = options.PlayLevels ? HospitalScene.Build(world) : null;
             var bot = options.Autoplay ? PlayerBot.Attach(world, BotPace) : null;
 
@@ -140,7 +142,9 @@ public static class SceneAssembly
         camera.SetClipPlanes(NearClip, FarClip);
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = RoomPalette.Background;
-        camera.CullingMask = ~((1 << SceneLayout.LevelEndEffectsLayer) | (1 << HospitalLayout.Layer) | (1 << Orchardia.Constants.TOOL_DISPLAY_LAYER));
+        // The x-ray look and the ultrasound's hidden targets are drawn only by the probe's x-ray camera.
+        camera.CullingMask = ~((1 << SceneLayout.LevelEndEffectsLayer) | (1 << HospitalLayout.Layer) | (1 << Orchardia.Constants.TOOL_DISPLAY_LAYER)
+            | (1 << Orchardia.Constants.XRAY_TARGET_LAYER) | (1 << Orchardia.Constants.XRAY_VIEW_LAYER));
         var blender = cameraObject.AddComponent<CameraBlender>();
         blender.DefaultBlendTime = CameraBlendSeconds;
 

@@ -36,17 +36,17 @@ public static class SceneLayout
     /// <summary>The tool tray, in the table's space: right of the patient and behind the waste tray's rest position.</summary>
     public static readonly Vector3 ToolTrayOnTable = new(1.8f, 0f, 1.05f);
 
-    /// <summary>The main view of the patient at level start.</summary>
-    public static readonly Vector3 MainCameraPosition = new(0f, 2.27f, -5.35f);
+    /// <summary>The main view of the patient at level start: close enough that a round patient fills about half the picture's width.</summary>
+    public static readonly Vector3 MainCameraPosition = new(0f, 2.05f, -4.65f);
 
     public static readonly Vector3 MainCameraTarget = new(0f, 0.95f, -1.3f);
 
     public const float MainFieldOfView = 50f;
 
-    /// <summary>The end view: a little further back and lower, so the jump and the stars above it fit.</summary>
+    /// <summary>The end view: a little further back and lower, so the jump and the stars above it fit, looking low enough that the patient stands in the upper half, above the win panel.</summary>
     public static readonly Vector3 EndCameraPosition = new(0f, 1.95f, -5.9f);
 
-    public static readonly Vector3 EndCameraTarget = new(0f, 1.3f, -1.3f);
+    public static readonly Vector3 EndCameraTarget = new(0f, 0.72f, -1.3f);
 
     public const float EndFieldOfView = 52f;
 }

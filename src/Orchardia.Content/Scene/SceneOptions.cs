@@ -16,6 +16,9 @@ public sealed record SceneOptions
     /// </summary>
     public bool PlayLevels { get; init; } = true;
 
+    /// <summary>Show the debug menu's button (<c>--debug</c>); without it the debug menu stays out of the player's way.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Register the game's content (levels, patients) with the world's resources first; a test that registers its own may leave it on too.</summary>
     public bool RegisterContent { get; init; } = true;
 }

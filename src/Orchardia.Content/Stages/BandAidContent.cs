@@ -22,6 +22,7 @@ internal sealed class BandAidContent : IStageContent
         bandAid.startPoint = start;
         bandAid.endPoint = end;
         bandAid.axis = axis;
+        bandAid.swipeTutorial = kit.Fruit.World.FindObjectOfType<SwipeTutorial>(includeInactive: true);
         var meshes = kit.Shared("BandAid", () =>
         {
             // The strip sticks from the end where the closing swipes begin: the front (low z) along Z, the right (high x) along X.

@@ -7,25 +7,24 @@ using Orchardia.Engine.Rendering;
 namespace Orchardia.Content.Stages;
 
 /// <summary>
-/// The guide of a cut: a narrow strip of chevrons laid on the patient's body from the cut's start to its
-/// end (each point dropped onto the body from above), scrolling towards the end and pulsing, as the slice
-/// stage shows it until the cut is open.
+/// The guide of a cut: a strip of bold outlined arrow heads (<see cref="Scene.GuideArrowTexture"/>) laid on the
+/// patient's body from the cut's start to its end (each point dropped onto the body from above), scrolling
+/// towards the end and pulsing, as the slice stage shows it until the cut is open.
 /// </summary>
 public static class CutGuide
 {
-    public const float Width = 0.07f;
+    public const float Width = 0.15f;
 
     /// <summary>How far above the skin the strip floats.</summary>
-    public const float Lift = 0.012f;
+    public const float Lift = 0.02f;
 
-    /// <summary>World length of one chevron.</summary>
-    public const float ChevronLength = 0.09f;
+    /// <summary>World length of one arrow head and its gap.</summary>
+    public const float ChevronLength = 0.13f;
 
     public const int Steps = 16;
 
     public static readonly Color Tint = new(1f, 1f, 1f, 0.95f);
 
-    private static readonly Lazy<Texture2D> Chevrons = new(BuildChevrons);
 
     /// <summary>Builds the guide under the patient's root and returns its component (disabled until the stage shows it).</summary>
     public static GuideLine Build(GameObject patient, Transform start, Transform end, Collider? body)
@@ -34,7 +33,7 @@ public static class CutGuide
         guideObject.Transform.SetParent(patient.Transform, worldPositionStays: false);
         var renderer = guideObject.AddComponent<MeshRenderer>();
         renderer.Mesh = BuildStrip(patient.Transform, start.Position, end.Position, body);
-        var material = new Material(ShaderNames.GuideLine, "CutGuide") { Color = Tint, MainTexture = Chevrons.Value, Transparent = true };
+        var material = new Material(ShaderNames.GuideLine, "CutGuide") { Color = Tint, MainTexture = Scene.GuideArrowTexture.Texture, Transparent = true };
         material.SetFloat(GuideLine.FadeProperty, 1f);
         renderer.SharedMaterial = material;
         renderer.CastShadows = false;
@@ -76,26 +75,5 @@ public static class CutGuide
         if (body is not null && body.Raycast(new Ray(chordPoint + Vector3.UnitY * 2f, -Vector3.UnitY), out var hit, 4f))
             return (hit.Point, hit.Normal);
         return (chordPoint, Vector3.UnitY);
-    }
-
-    /// <summary>White chevrons on clear, pointing towards v = 0, with soft edges; one chevron per repeat.</summary>
-    private static Texture2D BuildChevrons()
-    {
-        const int size = 32;
-        var texture = new Texture2D(size, size) { Name = "CutGuideChevrons", Repeat = true };
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float u = (x + 0.5f) / size, v = (y + 0.5f) / size;
-                // The chevron's tip at v 0.25 in the middle, its arms rising to v 0.65 at the edges.
-                float arm = 0.25f + 0.8f * MathF.Abs(u - 0.5f);
-                float distance = MathF.Abs(v - arm);
-                float alpha = Math.Clamp((0.14f - distance) / 0.05f, 0f, 1f);
-                texture.SetPixel(x, y, Texture2D.Pack(255, 255, 255, (byte)(alpha * 255f)));
-            }
-        }
-        texture.MarkChanged();
-        return texture;
     }
 }

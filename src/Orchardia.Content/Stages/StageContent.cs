@@ -23,7 +23,10 @@ public sealed class StageContent : IPatientDresser
         new CutContent(),
         new BirthContent(),
         new InjectionContent(),
-        new BandAidContent());
+        new BandAidContent(),
+        new UltrasoundContent(),
+        new AcnePopContent(),
+        new FungusContent());
 
     /// <summary>The one dresser the scene gives its level manager; it keeps no state.</summary>
     public static StageContent Instance { get; } = new();

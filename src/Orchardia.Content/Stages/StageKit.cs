@@ -26,8 +26,8 @@ public sealed class StageKit
     public const string CutStartName = "CutStart";
     public const string CutEndName = "CutEnd";
 
-    /// <summary>Where the cut's camera stands from the middle of the cut: up and towards the player, looking down at about 37°.</summary>
-    public static readonly Vector3 CutCameraOffset = new(0f, 2.6f, -3.4f);
+    /// <summary>Where the cut's camera stands from the middle of the cut: up and towards the player, looking down at about 37°, so close that the patient fills most of the picture's width with the tool still in view.</summary>
+    public static readonly Vector3 CutCameraOffset = new(0f, 1.75f, -2.3f);
 
     public const float CameraFieldOfView = 50f;
 

@@ -18,6 +18,7 @@ internal sealed class StitchContent : IStageContent
             startPoint = cut.Start,
             endPoint = cut.End,
             stitchSkinnedMesh = kit.Fruit.stitchesMesh,
+            swipeTutorial = kit.Fruit.World.FindObjectOfType<SwipeTutorial>(includeInactive: true),
             speedFactor = StitchSpeedFactor,
             axis = cut.Axis,
             isZeroClose = false,

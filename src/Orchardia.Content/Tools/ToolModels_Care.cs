@@ -46,7 +46,13 @@ public static partial class ToolModels
         return model.Build();
     }
 
-    /// <summary>A cartoon glove: a puffy palm, three round fingers and a thumb, and a rolled cuff at the wrist.</summary>
+    /// <summary>How far up the glove, from the cuff, the thumb and the index finger meet in their pinch.</summary>
+    public const float HandPinchReach = 0.36f;
+
+    /// <summary>
+    /// A cartoon glove pinching: a puffy palm, the thumb and the index finger reaching forward until their tips
+    /// meet, the other two fingers curled in, and a rolled cuff at the wrist.
+    /// </summary>
     private static ToolModel AcneHand()
     {
         var model = new ToolModelBuilder(EItem.AcneHand);
@@ -54,11 +60,21 @@ public static partial class ToolModels
         model.Add(ToolPaint.Main, Primitives.Cylinder(0.058f, 0.07f, 18), new Vector3(0f, 0.06f, 0f), scale: new Vector3(1f, 1f, 0.6f));
         model.Add(ToolPaint.Main, Primitives.Sphere(0.5f, 18, 10), new Vector3(0f, 0.15f, 0f), scale: new Vector3(0.17f, 0.16f, 0.08f));
         var finger = Primitives.Capsule(0.03f, 0.14f, 12, 4);
-        float[] xs = { -0.056f, 0f, 0.056f };
-        float[] lengths = { 0.9f, 1f, 0.93f };
-        for (int i = 0; i < xs.Length; i++)
-            model.Add(ToolPaint.Main, finger, new Vector3(xs[i] * 1.1f, 0.25f + 0.04f * lengths[i], 0f), AboutZ(-xs[i] * 120f), new Vector3(1f, lengths[i], 0.85f));
-        model.Add(ToolPaint.Main, finger, new Vector3(0.085f, 0.15f, -0.01f), AboutZ(-55f), new Vector3(1f, 0.75f, 0.85f));
+        var pinch = new Vector3(0.035f, HandPinchReach, -0.055f);
+        AddFinger(model, finger, new Vector3(0.05f, 0.23f, 0f), pinch + new Vector3(0f, 0.01f, 0f));
+        AddFinger(model, finger, new Vector3(0.085f, 0.14f, -0.01f), pinch - new Vector3(-0.01f, 0.02f, 0f));
+        AddFinger(model, finger, new Vector3(-0.005f, 0.23f, 0f), new Vector3(-0.01f, 0.29f, -0.07f));
+        AddFinger(model, finger, new Vector3(-0.06f, 0.22f, 0f), new Vector3(-0.065f, 0.27f, -0.065f));
         return model.Build();
+    }
+
+    /// <summary>A round finger from its knuckle to its tip (the capsule's ends a radius inside them).</summary>
+    private static void AddFinger(ToolModelBuilder model, Mesh finger, Vector3 knuckle, Vector3 tip)
+    {
+        var along = tip - knuckle;
+        float length = along.Length();
+        var turn = Orchardia.Engine.Mathematics.Rotation.FromToRotation(Vector3.UnitY, along / length);
+        // The capsule is 0.14 + 2 × 0.03 long; stretch its length to the knuckle-to-tip distance.
+        model.Add(ToolPaint.Main, finger, (knuckle + tip) / 2f, turn, new Vector3(1f, length / 0.2f, 0.9f));
     }
 }

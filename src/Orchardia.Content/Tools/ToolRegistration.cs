@@ -5,8 +5,8 @@ namespace Orchardia.Content.Tools;
 
 /// <summary>
 /// Writes a tool that has no controller of its own yet into its field of the tool manager when it is created,
-/// so the manager can replace it with another skin. The acne hand and the spray register their
-/// <see cref="ToolController"/>; the others register this component. The scalpel, the tweezers and the scissors register themselves.
+/// so the manager can replace it with another skin. The scalpel, the tweezers, the scissors, the ultrasound
+/// probe, the acne hand and the spray register their own controllers.
 /// </summary>
 public sealed class ToolRegistration : Behaviour
 {
@@ -19,12 +19,9 @@ public sealed class ToolRegistration : Behaviour
         if (!manager.Exists()) return;
         switch (tool)
         {
-            case EItem.Ultrasound: manager!.ultrasoundController = this; break;
             case EItem.Coton: manager!.cottonController = this; break;
             case EItem.Vacuum: manager!.vacuumController = this; break;
             case EItem.Shaver: manager!.shaverController = this; break;
-            case EItem.AcneHand: manager!.acneHandController = GetComponent<ToolController>(); break;
-            case EItem.Spray: manager!.sprayController = GetComponent<ToolController>(); break;
             default: Log.Warning($"ToolRegistration: {tool} has no field in the tool manager."); break;
         }
     }

@@ -5,8 +5,10 @@ namespace Orchardia.Content.Tools;
 
 /// <summary>
 /// The templates of every tool skin. The in-game copy carries the tool's controller (the scalpel's
-/// <see cref="ScalpelController"/>, the tweezers' <see cref="TweezersController"/> on their hinged arms, the scissors' <see cref="ScissorsController"/> on their blades, a <see cref="ToolController"/> for the acne hand and the spray) and a
-/// <see cref="ToolRegistration"/> where the tool has no controller of its own; the popup and toolbox
+/// <see cref="ScalpelController"/>, the tweezers' <see cref="TweezersController"/> on their hinged arms, the scissors'
+/// <see cref="ScissorsController"/> on their blades, the probe's <see cref="UltrasoundController"/> with its x-ray
+/// camera and progress bar, the <see cref="AcneHandController"/> and the <see cref="SprayController"/> with its
+/// mist) and a <see cref="ToolRegistration"/> where the tool has no controller of its own; the popup and toolbox
 /// copies are the bare model on the display layer.
 /// </summary>
 public static class ToolTemplates
@@ -55,9 +57,14 @@ public static class ToolTemplates
             case EItem.Scissors:
                 ScissorsBlades.Rig(root);
                 break;
-            case EItem.AcneHand or EItem.Spray:
-                root.AddComponent<ToolController>();
-                root.AddComponent<ToolRegistration>().tool = model.Tool;
+            case EItem.Ultrasound:
+                InGameTools.EquipProbe(root);
+                break;
+            case EItem.AcneHand:
+                InGameTools.EquipHand(root);
+                break;
+            case EItem.Spray:
+                InGameTools.EquipSpray(root);
                 break;
             default:
                 root.AddComponent<ToolRegistration>().tool = model.Tool;

@@ -15,6 +15,11 @@ internal static class BillboardBuilder
     /// <summary>Adds every live particle of <paramref name="system"/>; <paramref name="right"/> and <paramref name="up"/> are the camera's unit axes in world space.</summary>
     public static void AddParticles(QuadBatch batch, ParticleSystem system, Vector3 right, Vector3 up)
     {
+        if (system.Tumble)
+        {
+            AddPieces(batch, system, right, up);
+            return;
+        }
         var particles = system.Particles;
         bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
         var toWorld = system.Transform.LocalToWorldMatrix;
@@ -25,6 +30,41 @@ internal static class BillboardBuilder
             var centre = local ? Vector3.Transform(particle.Position, toWorld) : particle.Position;
             float half = particle.Size * 0.5f;
             batch.AddSprite(centre, right * half, up * half, ToRaylib(particle.Color));
+        }
+    }
+
+    /// <summary>
+    /// Tumbling pieces: crisp rectangles (every corner at the uv centre, where the Particle shader cuts nothing)
+    /// turned by their angle, narrowed by the cosine of their flip, darker edge-on and flashing near white as
+    /// they face the camera, as paper catches the light.
+    /// </summary>
+    private static void AddPieces(QuadBatch batch, ParticleSystem system, Vector3 right, Vector3 up)
+    {
+        var particles = system.Particles;
+        bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
+        var toWorld = system.Transform.LocalToWorldMatrix;
+        var middle = new Vector2(0.5f, 0.5f);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var particle = ref particles[i];
+            if (particle.Color.A <= 0f || particle.Size <= 0f) continue;
+            var centre = local ? Vector3.Transform(particle.Position, toWorld) : particle.Position;
+            float half = particle.Size * 0.5f;
+            var (sin, cos) = MathF.SinCos(particle.Angle);
+            float facing = MathF.Abs(MathF.Cos(particle.Flip));
+            var across = (right * cos + up * sin) * (half * MathF.Max(0.12f, facing));
+            var along = (up * cos - right * sin) * (half * system.PieceAspect);
+            float shade = 0.5f + 0.5f * facing;
+            float glint = MathF.Pow(facing, 16f) * 0.55f;
+            var c = particle.Color;
+            var lit = new EngineColor(
+                c.R * shade + (1f - c.R * shade) * glint,
+                c.G * shade + (1f - c.G * shade) * glint,
+                c.B * shade + (1f - c.B * shade) * glint,
+                c.A);
+            var color = ToRaylib(lit);
+            batch.Add(centre - across - along, centre + across - along, centre + across + along, centre - across + along,
+                middle, middle, middle, middle, color, color);
         }
     }
 

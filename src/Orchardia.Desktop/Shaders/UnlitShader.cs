@@ -61,7 +61,8 @@ internal static class UnlitShader
         void main()
         {
             vec4 color = texture(texture0, fragTexCoord) * _Color * fragColor;
-            finalColor = vec4(color.rgb, color.a * _Opacity * clamp(_fade, 0.0, 1.0)) * _ColorMultiply;
+            // The pulse breathes the guide without ever letting it fade out of sight.
+            finalColor = vec4(color.rgb, color.a * _Opacity * (0.6 + 0.4 * clamp(_fade, 0.0, 1.0))) * _ColorMultiply;
         }
         """;
 

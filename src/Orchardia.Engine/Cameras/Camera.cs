@@ -215,6 +215,9 @@ public sealed class Camera : Behaviour
         return new Ray(onNearPlane, onNearPlane - Transform.Position);
     }
 
+    /// <summary>This camera's pose, lens and pixel rectangle as they are now, for measuring a held pointer against.</summary>
+    public CameraView CaptureView() => new(Transform.Position, Transform.Rotation, _fieldOfView, _nearClip, PixelRect);
+
     protected internal override void OnEnable() => World.AddCamera(this);
 
     protected internal override void OnDisable() => World.RemoveCamera(this);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orchardia.Engine.Input;
 
 /// <summary>
-/// A pointer driven by a script of steps (press at, move to over n frames, release, wait), one step
+/// A pointer driven by a script of steps (press at, move to over n frames, release, wait, back), one step
 /// advancing per frame, as the headless runner and the bot use it.
 /// </summary>
 public sealed class ScriptedPointer : IInputSource
@@ -45,6 +45,13 @@ public sealed class ScriptedPointer : IInputSource
     public ScriptedPointer Wait(int frames)
     {
         if (frames > 0) _steps.Enqueue(new Step(StepKind.Wait, default, frames));
+        return this;
+    }
+
+    /// <summary>The back action (Escape, a phone's back button) on the step's frame.</summary>
+    public ScriptedPointer Back()
+    {
+        _steps.Enqueue(new Step(StepKind.Back, default, 1));
         return this;
     }
 
@@ -90,6 +97,10 @@ public sealed class ScriptedPointer : IInputSource
                 _position = Vector2.Lerp(_moveStart, step.Target, (float)_moveFrame / step.Frames);
                 if (_moveFrame >= step.Frames) { _moveFrame = 0; _steps.Dequeue(); }
                 break;
+            case StepKind.Back:
+                sample.BackRequested = true;
+                _steps.Dequeue();
+                break;
             case StepKind.Wait:
                 _moveFrame++;
                 if (_moveFrame >= step.Frames) { _moveFrame = 0; _steps.Dequeue(); }
@@ -97,7 +108,7 @@ public sealed class ScriptedPointer : IInputSource
         }
     }
 
-    private enum StepKind { Press, Move, Release, Wait }
+    private enum StepKind { Press, Move, Release, Wait, Back }
 
     private readonly record struct Step(StepKind Kind, Vector2 Target, int Frames);
 }

@@ -27,6 +27,12 @@ public struct Particle
     /// <summary>Seconds it lives.</summary>
     public float Lifetime;
 
+    /// <summary>Of a tumbling particle: its turn in the picture's plane, in radians, and how fast it turns.</summary>
+    public float Angle, Spin;
+
+    /// <summary>Of a tumbling particle: the phase of its flip about its long axis, in radians, and how fast it flips.</summary>
+    public float Flip, FlipSpeed;
+
     /// <summary>Age over lifetime, 0 at birth and 1 at death.</summary>
     public readonly float NormalizedAge => Lifetime > 0f ? Age / Lifetime : 1f;
 }

@@ -62,6 +62,23 @@ public sealed class ParticleSystem : Behaviour, IFrameStepped
     /// <summary>How much of <see cref="Gravity"/> pulls on the particles (0 none, 1 full).</summary>
     public float GravityModifier { get; set; }
 
+    /// <summary>
+    /// Particles are flat pieces (paper confetti) that turn in the picture's plane and flip over as they fly; a
+    /// renderer draws them as crisp rectangles of <see cref="PieceAspect"/> that darken edge-on and flash face-on.
+    /// </summary>
+    public bool Tumble { get; set; }
+
+    /// <summary>A tumbling piece's height over its width.</summary>
+    public float PieceAspect { get; set; } = 0.6f;
+
+    /// <summary>Turn and flip speeds of tumbling pieces, radians per second, drawn per piece.</summary>
+    public FloatRange SpinSpeed { get; set; } = new(-9f, 9f);
+
+    public FloatRange FlipSpeed { get; set; } = new(5f, 13f);
+
+    /// <summary>Share of its speed a particle loses per second to the air (0 for none), so light pieces flutter down.</summary>
+    public float Drag { get; set; }
+
     public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
 
     /// <summary>Particles emitted per second of a cycle.</summary>
@@ -202,8 +219,14 @@ public sealed class ParticleSystem : Behaviour, IFrameStepped
                 particle = _particles[--_count];
                 continue;
             }
+            if (Drag > 0f) particle.Velocity *= MathF.Max(0f, 1f - Drag * delta);
             particle.Velocity += gravity;
             particle.Position += particle.Velocity * delta;
+            if (Tumble)
+            {
+                particle.Angle += particle.Spin * delta;
+                particle.Flip += particle.FlipSpeed * delta;
+            }
             ApplyLifetimeCurves(ref particle);
             i++;
         }
@@ -279,6 +302,14 @@ public sealed class ParticleSystem : Behaviour, IFrameStepped
         particle.StartSize = StartSize.Evaluate(random);
         particle.StartColor = StartColor.Evaluate(random);
         particle.Age = 0f;
+        // Only tumbling systems draw these, so other systems leave the world's random sequence as it was.
+        if (Tumble)
+        {
+            particle.Angle = random.Range(0f, MathF.Tau);
+            particle.Spin = SpinSpeed.Evaluate(random);
+            particle.Flip = random.Range(0f, MathF.Tau);
+            particle.FlipSpeed = FlipSpeed.Evaluate(random);
+        }
         ApplyLifetimeCurves(ref particle);
     }
 

@@ -40,11 +40,22 @@ internal sealed class BotHand
     private bool _hasAnchor;
     private Vector3 _anchor;
 
+    // The camera as it was at the gesture's press: the game measures a held finger against that picture, so
+    // the hand aims through it too, as a person aims at what they saw before the stage camera dipped.
+    private CameraView _pressView;
+    private bool _pressViewPending;
+    private bool _throughPressView;
+
     /// <summary>True while a gesture is still being played.</summary>
     public bool IsBusy => _index < _steps.Count;
 
-    /// <summary>Drops what is left and starts a new gesture seen through <paramref name="camera"/> (none for screen-only gestures).</summary>
-    public BotHand Begin(Camera? camera)
+    /// <summary>
+    /// Drops what is left and starts a new gesture seen through <paramref name="camera"/> (none for screen-only
+    /// gestures). With <paramref name="throughPressView"/> the hand aims, after its press, through the camera as
+    /// it stood at the press, as the scalpel and the stitch sensor measure a held finger; otherwise through the
+    /// camera as it is each frame.
+    /// </summary>
+    public BotHand Begin(Camera? camera, bool throughPressView = false)
     {
         _steps.Clear();
         _index = 0;
@@ -53,6 +64,9 @@ internal sealed class BotHand
         _hasPose = false;
         _cameraStill = camera is null;
         _hasAnchor = false;
+        _pressView = default;
+        _pressViewPending = false;
+        _throughPressView = throughPressView;
         return this;
     }
 
@@ -78,10 +92,24 @@ internal sealed class BotHand
 
     public BotHand Release() => Add(new HandStep(HandStepKind.Release, default, default, false, 0f, false));
 
+    /// <summary>
+    /// Follows a goal that the game's state decides frame by frame: <paramref name="goal"/> gets the pointer's
+    /// screen point and gives where it should head now, or null once the goal is met; the pointer travels there at
+    /// the hand's speed. Gives up after <paramref name="timeoutSeconds"/>.
+    /// </summary>
+    public BotHand Steer(Func<Vector2, Vector2?> goal, float timeoutSeconds) =>
+        Add(new HandStep(HandStepKind.Steer, default, default, false, MathF.Max(0f, timeoutSeconds), false, null, goal));
+
     /// <summary>Plays the gesture on for one frame of <paramref name="deltaTime"/> seconds, queueing at most one pointer step.</summary>
     public void Advance(ScriptedPointer pointer, float deltaTime, float pixelsPerSecond)
     {
         WatchCamera();
+        // The press reaches the game on the next frame, which sees the camera as it stands now.
+        if (_pressViewPending && _camera.Exists())
+        {
+            _pressView = _camera!.CaptureView();
+            _pressViewPending = false;
+        }
         while (_index < _steps.Count)
         {
             var step = _steps[_index];
@@ -89,6 +117,7 @@ internal sealed class BotHand
             {
                 case HandStepKind.Press:
                     _position = Aim(step);
+                    _pressViewPending = _throughPressView;
                     pointer.PressAt(_position);
                     Next();
                     return;
@@ -103,6 +132,10 @@ internal sealed class BotHand
                     continue;
                 case HandStepKind.Move:
                     if (MoveTowards(pointer, Aim(step), deltaTime, pixelsPerSecond)) return;
+                    Next();
+                    continue;
+                case HandStepKind.Steer:
+                    if (SteerTowards(pointer, step, deltaTime, pixelsPerSecond)) return;
                     Next();
                     continue;
                 case HandStepKind.PlaneMove:
@@ -130,9 +163,25 @@ internal sealed class BotHand
         return true;
     }
 
+    /// <returns>True while the steering goes on: the goal is not met and time is left.</returns>
+    private bool SteerTowards(ScriptedPointer pointer, in HandStep step, float deltaTime, float pixelsPerSecond)
+    {
+        if (_elapsed >= step.Seconds || step.Goal?.Invoke(_position) is not { } goal) return false;
+        _elapsed += deltaTime;
+        var offset = goal - _position;
+        float distance = offset.Length();
+        // At the goal the finger stays down where it is; the game moves on under it.
+        if (distance <= ArrivedPixels) return true;
+        float reach = MathF.Max(pixelsPerSecond, 1f) * deltaTime;
+        _position = distance <= reach ? goal : _position + offset * (reach / distance);
+        pointer.MoveTo(_position, 1);
+        return true;
+    }
+
     private Vector2 Aim(in HandStep step)
     {
         if (!step.InWorld) return step.Screen;
+        if (_pressView.IsValid) return PointerUnder(_pressView.WorldToScreenPoint(step.World));
         if (!_camera.Exists()) return _position;
         return PointerUnder(_camera!.WorldToScreenPoint(step.World));
     }
@@ -145,14 +194,16 @@ internal sealed class BotHand
         float height = step.Tool!.Position.Y;
         if (!_hasAnchor)
         {
-            var ray = _camera!.ScreenPointToRay(new Vector3(_position.X, _position.Y + CastAbovePointer, 0f));
+            var ray = _pressView.IsValid
+                ? _pressView.ScreenPointToRay(new Vector2(_position.X, _position.Y + CastAbovePointer))
+                : _camera!.ScreenPointToRay(new Vector3(_position.X, _position.Y + CastAbovePointer, 0f));
             var plane = new LevelPlane(Vector3.UnitY, new Vector3(0f, height, 0f));
             if (!plane.Raycast(ray, out float distance)) return false;
             _anchor = ray.GetPoint(distance);
             _hasAnchor = true;
         }
         var target = new Vector3(_anchor.X + step.World.X, height, _anchor.Z + step.World.Z);
-        var screen = _camera!.WorldToScreenPoint(target);
+        var screen = _pressView.IsValid ? _pressView.WorldToScreenPoint(target) : _camera!.WorldToScreenPoint(target);
         if (screen.Z <= 0f) return false;
         goal = PointerUnder(screen);
         return true;
@@ -201,7 +252,7 @@ internal sealed class BotHand
         _elapsed = 0f;
     }
 
-    private enum HandStepKind { Press, Hold, Move, PlaneMove, PlaneMoveTo, Release }
+    private enum HandStepKind { Press, Hold, Move, PlaneMove, PlaneMoveTo, Steer, Release }
 
-    private readonly record struct HandStep(HandStepKind Kind, Vector3 World, Vector2 Screen, bool InWorld, float Seconds, bool UntilCameraStill, Transform? Tool = null);
+    private readonly record struct HandStep(HandStepKind Kind, Vector3 World, Vector2 Screen, bool InWorld, float Seconds, bool UntilCameraStill, Transform? Tool = null, Func<Vector2, Vector2?>? Goal = null);
 }

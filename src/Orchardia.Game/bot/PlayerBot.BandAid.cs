@@ -28,7 +28,7 @@ public sealed partial class PlayerBot
             from = middle with { Z = MathF.Min(a.Z, b.Z) };
             to = middle with { Z = MathF.Max(a.Z, b.Z) };
         }
-        _hand.Begin(camera).PressAt(from).Hold(Options.HoldSeconds, untilCameraStill: true).MoveTo(to).Hold(Options.HoldSeconds).Release();
+        _hand.Begin(camera, throughPressView: true).PressAt(from).Hold(Options.HoldSeconds, untilCameraStill: true).MoveTo(to).Hold(Options.HoldSeconds).Release();
         Finish("band-aid");
         return true;
     }

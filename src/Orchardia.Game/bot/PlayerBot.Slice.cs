@@ -14,7 +14,7 @@ public sealed partial class PlayerBot
         var camera = GameCamera();
         if (camera is null) return false;
         // The blade and the stage camera both take half a second; the drag starts once both are still.
-        _hand.Begin(camera).PressAt(slice.currentPoint).Hold(Options.LandingSeconds, untilCameraStill: true);
+        _hand.Begin(camera, throughPressView: true).PressAt(slice.currentPoint).Hold(Options.LandingSeconds, untilCameraStill: true);
         if (slice.isGrape) DragGrapePath(slice);
         else DragCut(slice);
         _hand.Hold(Options.HoldSeconds).Release();

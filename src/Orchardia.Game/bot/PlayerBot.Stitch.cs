@@ -17,20 +17,15 @@ public sealed partial class PlayerBot
         if (camera is null) return false;
         var a = stitch.startPoint!.Position;
         var b = stitch.endPoint!.Position;
-        var middle = (a + b) * 0.5f;
-        Vector3 from, to;
-        if (stitch.axis == Axis.X)
-        {
-            from = middle with { X = MathF.Max(a.X, b.X) };
-            to = middle with { X = MathF.Min(a.X, b.X) };
-        }
-        else
-        {
-            from = middle with { Z = MathF.Min(a.Z, b.Z) };
-            to = middle with { Z = MathF.Max(a.Z, b.Z) };
-        }
+        // From the end the closing direction leaves to the other, a little past both, along the cut on the skin.
+        bool fromA = stitch.axis == Axis.X ? a.X > b.X : a.Z < b.Z;
+        var from = fromA ? a : b;
+        var to = fromA ? b : a;
+        var past = (to - from) * Options.Overshoot;
+        from -= past;
+        to += past;
         // The stage camera dips under the finger; the swipe starts once it is still.
-        _hand.Begin(camera).PressAt(from).Hold(Options.HoldSeconds, untilCameraStill: true).MoveTo(to).Hold(Options.HoldSeconds).Release();
+        _hand.Begin(camera, throughPressView: true).PressAt(from).Hold(Options.HoldSeconds, untilCameraStill: true).MoveTo(to).Hold(Options.HoldSeconds).Release();
         Finish("stitch " + stage.currentStitchIndex);
         return true;
     }

@@ -118,6 +118,9 @@ public sealed partial class PlayerBot : Behaviour
         Birth birth => PlayBirth(birth),
         Injection injection => PlayInjection(injection),
         BandAid bandAid => PlayBandAid(bandAid),
+        Ultrasound ultrasound => PlayUltrasound(ultrasound),
+        AcnePop acnePop => PlayAcnePop(acnePop),
+        Fungus fungus => PlayFungus(fungus),
         _ => false,
     };
 

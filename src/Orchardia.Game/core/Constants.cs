@@ -21,6 +21,28 @@ public static class Constants
     /// <summary>Layer of the 3D tool models shown in the toolbox room and the unlock popup.</summary>
     public const int TOOL_DISPLAY_LAYER = 26;
 
+    /// <summary>Layer of the invisible shelf at the pimple's height that the acne hand rests on where the patient is not under it.</summary>
+    public const int HAND_REST_LAYER = 23;
+
+    /// <summary>The name of <see cref="XRAY_TARGET_LAYER"/>: the ultrasound probe scans only this layer.</summary>
+    public const string XRAY_TARGET_LAYER_NAME = "XRayTargetPlane";
+
+    /// <summary>Layer of the ultrasound's scan targets (their volumes and pictures); only the ultrasound camera draws it.</summary>
+    public const int XRAY_TARGET_LAYER = 27;
+
+    /// <summary>Layer of the patient's dark x-ray look; only the ultrasound camera draws it.</summary>
+    public const int XRAY_VIEW_LAYER = 28;
+
+    /// <summary>Layer of the ultrasound probe: drawn by the game camera and, over the x-ray look, by the ultrasound camera.</summary>
+    public const int ULTRASOUND_PROBE_LAYER = 29;
+
+    /// <summary>The game's named layers by name; -1 for a name the game does not use. The engine only numbers layers.</summary>
+    public static int NameToLayer(string name) => name switch
+    {
+        XRAY_TARGET_LAYER_NAME => XRAY_TARGET_LAYER,
+        _ => -1,
+    };
+
     /// <summary>Material colour that tints a whole surface (injection cures, flashes, pulses).</summary>
     public const string COLOR_MULTIPLY = "_ColorMultiply";
 

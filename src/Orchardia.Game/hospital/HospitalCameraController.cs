@@ -171,12 +171,37 @@ public class HospitalCameraController : Behaviour
 
     private void OnUpgradeAnimComplete() => Enabled = true;
 
+    /// <summary>
+    /// The yaw the main view returns with after a close-up: towards the middle of what the close-up frames (the
+    /// drawn parts under the close-up's parent, the upgrade it shows), so the view comes back facing what was
+    /// just bought; the close-up's own heading when it frames nothing. Within the drag range either way.
+    /// </summary>
+    private float ReturnYaw(VirtualCamera incoming)
+    {
+        float yaw = incoming.Transform.LocalEulerAngles.Y;
+        var owner = incoming.Transform.Parent;
+        if (owner is not null && _mainVirtualCamera.Exists())
+        {
+            var renderers = owner.GameObject.GetComponentsInChildren<Orchardia.Engine.Rendering.MeshRenderer>(includeInactive: true);
+            if (renderers.Length > 0)
+            {
+                var bounds = renderers[0].Bounds;
+                for (int i = 1; i < renderers.Length; i++) bounds.Encapsulate(renderers[i].Bounds);
+                var towards = bounds.Center - _mainVirtualCamera!.Transform.Position;
+                if (towards.X * towards.X + towards.Z * towards.Z > 1e-6f)
+                    yaw = MathF.Atan2(towards.X, towards.Z) * 180f / MathF.PI;
+            }
+        }
+        yaw = ((yaw % 360f) + 360f) % 360f;
+        return Math.Clamp(yaw, MinDragYaw, MaxDragYaw);
+    }
+
     private void OnCameraActivated(VirtualCamera incoming, VirtualCamera? outgoing)
     {
         if (incoming == _mainVirtualCamera || incoming.GameObject.Name.Contains("Toolbox", StringComparison.Ordinal)) return;
         if (!_mainVirtualCamera.Exists() || cameraBlender is null) return;
         var main = _mainVirtualCamera!.Transform.LocalEulerAngles;
-        var heading = new Vector3(main.X, incoming.Transform.LocalEulerAngles.Y, main.Z);
+        var heading = new Vector3(main.X, ReturnYaw(incoming), main.Z);
         var mainCamera = _mainVirtualCamera;
         KRCoroutine.Instance.Timer(TimeSpan.FromSeconds(cameraBlender.DefaultBlendTime), () =>
         {

@@ -7,6 +7,7 @@ using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.Rendering;
 using Orchardia.Engine.Routines;
 using Orchardia.Engine.Tweening;
+using Orchardia.UI;
 
 namespace Orchardia;
 
@@ -146,6 +147,7 @@ public class Slice : Operation
         base.Complete();
         _startDelay.Kill();
         DisableGuideLines();
+        HideDragHint();
         if (owner.Exists() && AudioManager.Instance.Exists()) AudioManager.Instance!.StopAudio(owner!.AudioType);
         if (scalpel.Exists())
         {
@@ -156,6 +158,9 @@ public class Slice : Operation
         LevelManager.RaiseOperationComplete(EOperationType.Slice);
         owner = null;
     }
+
+    // The current touch has cut some of the way; a touch that ends without went the wrong way.
+    private bool _cutThisTouch;
 
     protected override void Awake() => _stopCuttingSound = StopCuttingSound;
 
@@ -271,6 +276,26 @@ public class Slice : Operation
         scalpel!.onDrag += OnDrag;
         scalpel.onTouchBegan += OnTouchBegan;
         scalpel.onTouchEnded += OnTouchEnded;
+        ShowDragHint();
+    }
+
+    /// <summary>The drag hint draws the current cut (or grape path) from its start to a little past its end.</summary>
+    private void ShowDragHint()
+    {
+        var tutorial = TutorialMenu.instance;
+        if (!tutorial.Exists()) return;
+        if (isGrape)
+        {
+            if (slicePath is { Count: >= 2 } path && path[0].Exists() && path[^1].Exists()) tutorial!.ShowDragTutorial(path[0].Position, path[^1].Position);
+            return;
+        }
+        if (currentSliceable.startPoint.Exists() && currentSliceable.endPoint.Exists())
+            tutorial!.ShowDragTutorial(currentSliceable.startPoint!.Position, currentSliceable.endPoint!.Position);
+    }
+
+    private static void HideDragHint()
+    {
+        if (TutorialMenu.instance.Exists()) TutorialMenu.instance!.HideDragTutorial();
     }
 
     private void RemoveScalpelHandlers()
@@ -282,6 +307,8 @@ public class Slice : Operation
 
     private void OnTouchBegan()
     {
+        _cutThisTouch = false;
+        HideDragHint();
         PlayProgressFaceAnimation();
         PlayProgressArmAnimation();
     }
@@ -290,11 +317,16 @@ public class Slice : Operation
     {
         PlayStartFaceAnimation();
         PlayStartArmAnimation();
+        // A stroke that cut nothing (drawn the wrong way, or off the guide) answers at once: a refusal sound and the hint again.
+        if (!isStarted || _cutThisTouch) return;
+        if (AudioManager.Instance.Exists()) AudioManager.Instance!.PlayAudio(AudioType.DeactiveUpgradeButton, false);
+        ShowDragHint();
     }
 
     private void OnDrag(Vector3 dragDistance)
     {
         if (!isStarted) return;
+        _cutThisTouch = true;
         if (isGrape) DragGrape(dragDistance);
         else DragCut(dragDistance);
     }
@@ -377,7 +409,12 @@ public class Slice : Operation
         scalpel.InitController(slicePath[0].Position, slicePath[0].LocalRotation, Axis.Z);
         isRightPath = true;
         _startDelay.Kill();
-        _startDelay = World.Tweens.Sequence().AppendInterval(RightPathDelaySeconds).AppendCallback(() => isStarted = true).SetTarget(this);
+        HideDragHint();
+        _startDelay = World.Tweens.Sequence().AppendInterval(RightPathDelaySeconds).AppendCallback(() =>
+        {
+            isStarted = true;
+            ShowDragHint();
+        }).SetTarget(this);
     }
 
     private void InitNewSlice()
@@ -389,7 +426,11 @@ public class Slice : Operation
         var axis = currentSliceable.axis;
         scalpel!.OnTouchEnded(() => scalpel.InitController(start.Position, start.LocalRotation, axis));
         _startDelay.Kill();
-        _startDelay = World.Tweens.Sequence().AppendInterval(StartDelaySeconds).AppendCallback(() => isStarted = true).SetTarget(this);
+        _startDelay = World.Tweens.Sequence().AppendInterval(StartDelaySeconds).AppendCallback(() =>
+        {
+            isStarted = true;
+            ShowDragHint();
+        }).SetTarget(this);
     }
 
     private void SetGuideOpacity(float opacity)

@@ -44,6 +44,9 @@ public class Stitching : Operation
 
     public int currentStitchIndex;
 
+    // The current touch has closed some of the cut; a touch that ends without has gone the wrong way.
+    private bool _closedThisTouch;
+
     private Action? _levelStartHandler;
     private Action<Vector3>? _dragHandler;
     private Action? _touchBeginHandler;
@@ -243,6 +246,7 @@ public class Stitching : Operation
 
     private void OnTouchBegin()
     {
+        _closedThisTouch = false;
         PlayProgressFaceAnimation();
         PlayProgressArmAnimation();
     }
@@ -251,11 +255,23 @@ public class Stitching : Operation
     {
         PlayStartFaceAnimation();
         PlayStartArmAnimation();
+        if (isStarted && !_closedThisTouch) ShowWrongWay();
+    }
+
+    /// <summary>
+    /// A touch that closed nothing (a swipe the wrong way, or off the cut) answers at once: a refusal sound, and
+    /// the hint starts again from its beginning, so the player sees which way to swipe.
+    /// </summary>
+    private void ShowWrongWay()
+    {
+        if (AudioManager.Instance.Exists()) AudioManager.Instance!.PlayAudio(AudioType.DeactiveUpgradeButton, false);
+        ShowTutorial();
     }
 
     private void OnDrag(Vector3 drag)
     {
         if (!isStarted || !fruitSkinnedMesh.Exists()) return;
+        _closedThisTouch = true;
         if (currentStitch.swipeTutorial.Exists()) currentStitch.swipeTutorial!.Disable();
         int cut = currentStitch.blendShapeIndex;
         float w = fruitSkinnedMesh!.GetBlendShapeWeight(cut);

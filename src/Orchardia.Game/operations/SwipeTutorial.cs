@@ -8,11 +8,16 @@ namespace Orchardia;
 /// <summary>
 /// A looping hand that shows the swipe of a stage: it slides from a bottom point to a top point in 1.5 s,
 /// jumps back and slides again, its trail cleared at each restart. The stitching and band-aid stages use it.
+/// Once enabled for a stage, a hint that a swipe disabled comes back after <see cref="IdleSeconds"/> without
+/// a touch, until the stage completes or the level ends.
 /// </summary>
 public class SwipeTutorial : Behaviour
 {
     /// <summary>Seconds of one slide from the bottom point to the top point.</summary>
     public const float MoveSeconds = 1.5f;
+
+    /// <summary>Seconds without a touch after which a disabled hint of the running stage comes back.</summary>
+    public const float IdleSeconds = 4f;
 
     /// <summary>The hand figure that is moved; hidden on the first frame.</summary>
     public Transform? hand;
@@ -27,6 +32,12 @@ public class SwipeTutorial : Behaviour
     public Tween move;
 
     private Action? _clearTrail;
+    private Transform? _top, _bottom;
+    private bool _armed;
+    private float _idle;
+
+    /// <summary>The hint was enabled for the running stage and comes back after an idle spell.</summary>
+    public bool IsArmed => _armed;
 
     /// <summary>Starts the looping hint from <paramref name="bottomPoint"/> towards <paramref name="topPoint"/>.</summary>
     public void Enable(Transform topPoint, Transform bottomPoint)
@@ -38,6 +49,10 @@ public class SwipeTutorial : Behaviour
         }
         move.Kill();
         isActive = true;
+        _armed = true;
+        _top = topPoint;
+        _bottom = bottomPoint;
+        _idle = 0f;
         hand!.GameObject.SetActive(true);
         hand.Position = bottomPoint.Position;
         move = hand.DoMove(topPoint.Position, MoveSeconds)
@@ -51,8 +66,45 @@ public class SwipeTutorial : Behaviour
     {
         if (!isActive) return;
         isActive = false;
+        _idle = 0f;
         move.Kill();
         if (hand.Exists()) hand!.GameObject.SetActive(false);
+    }
+
+    /// <summary>Stops the hint for good: it does not come back until the next <see cref="Enable"/>.</summary>
+    public void Forget()
+    {
+        _armed = false;
+        _top = _bottom = null;
+        Disable();
+    }
+
+    protected override void Awake()
+    {
+        LevelManager.OnOperationComplete += OnOperationComplete;
+        LevelManager.OnLevelCompleteEvent += OnLevelComplete;
+        LevelManager.OnMetaGameLoaded += Forget;
+    }
+
+    protected override void OnDestroy()
+    {
+        LevelManager.OnOperationComplete -= OnOperationComplete;
+        LevelManager.OnLevelCompleteEvent -= OnLevelComplete;
+        LevelManager.OnMetaGameLoaded -= Forget;
+    }
+
+    protected override void Update()
+    {
+        if (!_armed || isActive) return;
+        if (Input.PointerHeld || Input.PointerPressed)
+        {
+            _idle = 0f;
+            return;
+        }
+        _idle += Time.DeltaTime;
+        if (_idle < IdleSeconds) return;
+        if (_top.Exists() && _bottom.Exists()) Enable(_top!, _bottom!);
+        else Forget();
     }
 
     protected override void Start()
@@ -60,6 +112,10 @@ public class SwipeTutorial : Behaviour
         // A hint enabled before its first frame stays visible.
         if (hand.Exists() && !isActive) hand!.GameObject.SetActive(false);
     }
+
+    private void OnOperationComplete(EOperationType type) => Forget();
+
+    private void OnLevelComplete(int levelNumber, List<LevelCompleteReward> rewards) => Forget();
 
     private void ClearTrail()
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orchardia.Engine;
+using Orchardia.Engine.Cameras;
 using Orchardia.Engine.Logging;
 using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.Physics;
@@ -59,6 +60,10 @@ public class ScalpelController : ToolController
 
     private bool _vibration;
     private Routine? _pulseRoutine;
+
+    // The camera as it was at the press: the stage camera dips under the finger, and measuring against the
+    // moving camera would slide the finger's point along the cut and shorten the stroke the player aimed.
+    private CameraView _pressView;
     private StitchController? _stitchController;
 
     /// <summary>The haptic pulses should keep running.</summary>
@@ -168,6 +173,8 @@ public class ScalpelController : ToolController
 
     private void OnTouchBegan()
     {
+        var camera = controllerCam.Exists() ? controllerCam : World.MainCamera;
+        _pressView = camera is null ? default : camera.CaptureView();
         goUpTween.Kill();
         GoDown(OnLanded);
     }
@@ -207,15 +214,14 @@ public class ScalpelController : ToolController
     };
 
     /// <summary>
-    /// Where the ray through the pointer, one pixel up, meets the horizontal plane through the scalpel; the
-    /// origin when it misses.
+    /// Where the ray through the pointer, one pixel up, seen through the camera as it was at the press, meets
+    /// the horizontal plane through the scalpel; the origin when it misses.
     /// </summary>
     private Vector3 PointerOnCuttingPlane()
     {
-        var camera = controllerCam.Exists() ? controllerCam : World.MainCamera;
-        if (camera is null) return hit.Point;
+        if (!_pressView.IsValid) return hit.Point;
         var pointer = Input.PointerPosition;
-        var ray = camera.ScreenPointToRay(new Vector3(pointer.X, pointer.Y + 1f, 0f));
+        var ray = _pressView.ScreenPointToRay(new Vector2(pointer.X, pointer.Y + 1f));
         var plane = new CuttingPlane(Vector3.UnitY, (myTransform ?? Transform).Position);
         return plane.Raycast(ray, out float distance) ? ray.GetPoint(distance) : hit.Point;
     }

@@ -53,6 +53,10 @@ public class StitchController : Behaviour
     private bool _vibration;
     private Routine? _hapticRoutine;
 
+    // The camera as it was when the touch began: the stage camera dips under the finger, and casting through
+    // the moving camera would slide the finger off the cut the player aimed at.
+    private CameraView _touchView;
+
     /// <summary>A touch began while the controller was active (on the fruit or not).</summary>
     public event Action? onTouchBegin;
 
@@ -131,6 +135,7 @@ public class StitchController : Behaviour
 
     private void BeginTouch(Vector2 pointer)
     {
+        _touchView = mainCamera.Exists() ? mainCamera!.CaptureView() : default;
         if (CastOntoFruit(pointer)) clickPosPrevious = hit.Point;
         isReadyToRay = true;
         onTouchBegin?.Invoke();
@@ -172,11 +177,11 @@ public class StitchController : Behaviour
         onDrag?.Invoke(delta);
     }
 
-    /// <summary>The ray goes through the pointer moved one pixel up.</summary>
+    /// <summary>The ray goes through the pointer moved one pixel up, seen through the camera as it was when the touch began.</summary>
     private bool CastOntoFruit(Vector2 pointer)
     {
-        if (!mainCamera.Exists()) return false;
-        var ray = mainCamera!.ScreenPointToRay(new Vector3(pointer.X, pointer.Y + 1f, 0f));
+        if (!_touchView.IsValid) return false;
+        var ray = _touchView.ScreenPointToRay(new Vector2(pointer.X, pointer.Y + 1f));
         return World.Physics.Raycast(ray, out hit, RayDistance, fruitLayer);
     }
 

@@ -33,9 +33,9 @@ public class ToolManager : Behaviour
     public Behaviour? cottonController;
     public Behaviour? vacuumController;
     public ScissorsController? scissorsController;
-    public Behaviour? ultrasoundController;
-    public ToolController? acneHandController;
-    public ToolController? sprayController;
+    public UltrasoundController? ultrasoundController;
+    public AcneHandController? acneHandController;
+    public SprayController? sprayController;
 
     // The pose on the tool tray at which each tool is created.
     public Transform? scalpelSpawnPoint;

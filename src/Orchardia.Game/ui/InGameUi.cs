@@ -13,5 +13,8 @@ public sealed class InGameUi
     public required DayIndicator DayIndicator { get; init; }
     public required DayStartMenu DayStartMenu { get; init; }
     public required TutorialMenu TutorialMenu { get; init; }
+
+    /// <summary>The stitch stages' swipe hint; its hand is an empty object in the world that a finger on this canvas follows.</summary>
+    public required SwipeTutorial SwipeTutorial { get; init; }
     public required SceneChangeFade SceneFade { get; init; }
 }

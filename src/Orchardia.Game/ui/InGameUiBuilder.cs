@@ -34,8 +34,8 @@ public static class InGameUiBuilder
         {
             var (panel, bar) = BuildProgressRow(root);
             var day = BuildDayIndicator(root);
-            var tutorial = BuildTutorial(root);
             var (menu, vip, dayStart) = BuildIngameMenu(root);
+            var (tutorial, swipe) = BuildTutorial(world, root);
             var win = BuildWinMenu(root);
             var rateUs = BuildRateUsPopup(root, win);
             var coins = BuildCoinPanel(root);
@@ -47,7 +47,7 @@ public static class InGameUiBuilder
             {
                 IngameMenu = menu, VipCustomerMenu = vip, WinMenu = win, CoinPanel = coins, DebugMenu = debug,
                 ProgressPanel = panel, ProgressBar = bar, DayIndicator = day, DayStartMenu = dayStart,
-                TutorialMenu = tutorial, SceneFade = fade,
+                TutorialMenu = tutorial, SwipeTutorial = swipe, SceneFade = fade,
             };
         }
         // Once they have woken (after a scene load's assembly, too), the win menu and the rating popup wait hidden for a completed level.
@@ -163,16 +163,57 @@ public static class InGameUiBuilder
         return day;
     }
 
-    private static TutorialMenu BuildTutorial(RectTransform root)
+    /// <summary>How far in from the left edge the hospital button comes to rest.</summary>
+    public const float BackButtonMargin = 40f;
+
+    /// <summary>Edge of the hint's hand in canvas units.</summary>
+    public const float HintFingerSize = 170f;
+
+    /// <summary>
+    /// The drag hint of the tool stages and the stitch stages' swipe hint: both are a hand on the screen whose
+    /// fingertip draws a trail of dots. The swipe tutorial moves an empty hand in the world, which its finger follows.
+    /// </summary>
+    private static (TutorialMenu, SwipeTutorial) BuildTutorial(World world, RectTransform root)
     {
         var rect = Stretch(root, "TutorialMenu");
-        var hint = Place(rect, "DragHint", Centre, new Vector2(0f, -300f), new Vector2(120f, 120f));
-        Icon(hint, "Finger", IconKind.Hand, Centre, Vector2.Zero, 120f);
         var tutorial = rect.GameObject.AddComponent<TutorialMenu>();
-        tutorial.dragControlTut = hint.GameObject;
-        tutorial.trailRenderer = hint.GameObject.AddComponent<TrailRenderer>();
-        hint.GameObject.SetActive(false);
-        return tutorial;
+        var drag = HintFinger(rect, "DragHint");
+        tutorial.dragControlTut = drag.GameObject;
+        tutorial.trailRenderer = drag;
+        drag.GameObject.SetActive(false);
+
+        var swipe = new GameObject("SwipeTutorial", world).AddComponent<SwipeTutorial>();
+        var hand = new GameObject("Hand", world);
+        hand.Transform.SetParent(swipe.Transform, worldPositionStays: false);
+        swipe.hand = hand.Transform;
+        HintFinger(rect, "SwipeHint").Follow(hand.Transform);
+        return (tutorial, swipe);
+    }
+
+    private static HintFinger HintFinger(RectTransform parent, string name)
+    {
+        var rect = Stretch(parent, name);
+        var finger = rect.GameObject.AddComponent<HintFinger>();
+        var visual = Stretch(rect, "Visual");
+        finger.visual = visual.GameObject;
+        const int dots = 9;
+        for (int i = 0; i < dots; i++)
+        {
+            float size = 22f + 22f * i / (dots - 1);
+            var dot = Rect(visual, "Dot" + i, BottomLeft, BottomLeft, Centre, Vector2.Zero, new Vector2(size + 10f));
+            Panel(dot, OutlineColour.WithAlpha(0.85f), (size + 10f) / 2f, 0f).RaycastTarget = false;
+            var core = Rect(dot, "Core", Centre, Centre, Centre, Vector2.Zero, new Vector2(size));
+            Panel(core, Color.White, size / 2f, 0f).RaycastTarget = false;
+            finger.dots.Add(dot);
+        }
+        // The hand's fingertip is at about (0.42, 0.93) of its picture.
+        var hand = Rect(visual, "Finger", BottomLeft, BottomLeft, new Vector2(0.42f, 0.93f), Vector2.Zero, new Vector2(HintFingerSize));
+        var image = hand.GameObject.AddComponent<Image>();
+        image.Sprite = IconFactory.Get(IconKind.Hand);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        finger.finger = hand;
+        return finger;
     }
 
     private static (IngameMenu, VIPCustomerMenu, DayStartMenu) BuildIngameMenu(RectTransform root)
@@ -190,13 +231,18 @@ public static class InGameUiBuilder
         start.GameObject.GetComponent<Image>()!.RaycastTarget = false;
         menu.startMenu = start.GameObject;
         var dayStart = start.GameObject.AddComponent<DayStartMenu>();
-        dayStart.dayNumber = Label(start, "DayCaption", "Day 1", Top, new Vector2(0f, -360f), new Vector2(400f, 80f), 56f);
+        // On a pill of its own, under the progress row and clear of the signs on the wall behind.
+        var dayPill = Place(start, "DayPill", Top, new Vector2(0f, -440f), new Vector2(230f, 76f));
+        Panel(dayPill, new Color(0.2f, 0.17f, 0.3f, 0.7f), 38f, 0f).RaycastTarget = false;
+        dayStart.dayNumber = Label(dayPill, "DayCaption", "Day 1", Centre, new Vector2(0f, 2f), new Vector2(210f, 70f), 50f);
         menu.startButton = Button(start, "StartButton", "START", Green, Bottom, new Vector2(0f, 330f), new Vector2(560f, 170f));
 
         var (vipMenu, vip) = BuildVipPanel(rect, menu);
         menu.vipMenu = vipMenu;
 
-        menu.backToMetaGameButton = Button(rect, "BackToMetaGameButton", "HOSPITAL", Blue, new Vector2(0f, 0f),
+        // The button slides within a holder set in from the left edge, so at rest it stands clear of the edge.
+        var backHolder = Place(rect, "BackToMetaGameHolder", new Vector2(0f, 0f), new Vector2(BackButtonMargin, 0f), new Vector2(320f, 240f));
+        menu.backToMetaGameButton = Button(backHolder, "BackToMetaGameButton", "HOSPITAL", Blue, new Vector2(0f, 0f),
             new Vector2(IngameMenu.BackButtonEndX, 120f), new Vector2(300f, 110f));
         menu.adNotAvailable = Label(rect, "AdNotAvailable", "No video available right now", Centre, new Vector2(0f, -120f),
             new Vector2(900f, 80f), 44f);
@@ -205,25 +251,32 @@ public static class InGameUiBuilder
         return (menu, vip, dayStart);
     }
 
+    /// <summary>
+    /// The VIP panel: the purple "VIP CUSTOMER" header near the top, the patient in its sunglasses free in the
+    /// middle, and along the bottom a dimmed band with the card of the reward, the play offer and the skip button.
+    /// </summary>
     private static (GameObject, VIPCustomerMenu) BuildVipPanel(RectTransform menuRect, IngameMenu menu)
     {
         var rect = Stretch(menuRect, "VIPMenu");
-        Backdrop(rect, "Dim", Dim, blocks: true);
-        var card = Place(rect, "Card", Centre, new Vector2(0f, 40f), new Vector2(860f, 900f));
+        Backdrop(rect, "Blocker", Color.Clear, blocks: true);
+        var band = Rect(rect, "Band", Vector2.Zero, new Vector2(1f, 0f), Bottom, Vector2.Zero, new Vector2(0f, 890f));
+        Panel(band, Dim, 0f, 0f).RaycastTarget = false;
+        var card = Place(rect, "Card", Bottom, new Vector2(0f, 270f), new Vector2(820f, 560f));
         Panel(card, Cream, 60f, 16f);
 
-        var header = Place(rect, "Header", Centre, Vector2.Zero, new Vector2(900f, 1000f));
-        var headerFace = Place(header, "HeaderFace", Top, new Vector2(0f, 60f), new Vector2(760f, 170f));
+        var header = Place(rect, "Header", Top, Vector2.Zero, new Vector2(1080f, 500f));
+        var headerFace = Place(header, "HeaderFace", Top, new Vector2(0f, -230f), new Vector2(720f, 160f));
         Panel(headerFace, Purple, 60f, 14f).RaycastTarget = false;
-        Label(Stretch(headerFace, "Title"), "VIP CUSTOMER", 80f);
+        Label(Stretch(headerFace, "Title"), "VIP CUSTOMER", 76f);
         var effect = header.GameObject.AddComponent<TransitionEffect>();
 
-        var reward = Place(card, "Reward", Centre, new Vector2(0f, 80f), new Vector2(600f, 150f));
+        var reward = Place(card, "Reward", Top, new Vector2(0f, -40f), new Vector2(600f, 140f));
         Coin(reward, "Coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), 120f);
         menu.vipBonusRewardValueText = Label(reward, "RewardValue", "+3000", new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(360f, 130f), 96f);
         menu.vipBonusRewardValueText.Color = Orange;
-        menu.adVipButton = Button(card, "AdVipButton", "PLAY", Green, Bottom, new Vector2(0f, 240f), new Vector2(600f, 170f));
-        menu.skipVipButton = Button(card, "SkipVipButton", "SKIP", Grey, Bottom, new Vector2(0f, 80f), new Vector2(360f, 110f));
+        menu.adVipButton = Button(card, "AdVipButton", "PLAY", Green, Bottom, new Vector2(0f, 190f), new Vector2(600f, 170f));
+        VideoOffer(menu.adVipButton);
+        menu.skipVipButton = Button(card, "SkipVipButton", "SKIP", Grey, Bottom, new Vector2(0f, 40f), new Vector2(360f, 110f));
 
         var vip = rect.GameObject.AddComponent<VIPCustomerMenu>();
         vip.header = header;
@@ -232,22 +285,34 @@ public static class InGameUiBuilder
         return (rect.GameObject, vip);
     }
 
+    /// <summary>Height of the win panel's lower part, from the bottom of the screen; above it the happy patient stays in view.</summary>
+    public const float WinPanelHeight = 880f;
+
+    /// <summary>
+    /// The win panel: the "LEVEL COMPLETE" ribbon and the level's number near the top, the patient free in the
+    /// middle, and along the bottom a dimmed band holding the coin card, the x3 video offer and the no-thanks
+    /// button, with the tool's reward progress just above the card.
+    /// </summary>
     private static WinMenu BuildWinMenu(RectTransform root)
     {
         var rect = Stretch(root, "WinMenu");
-        Backdrop(rect, "Dim", Dim, blocks: true);
+        // The whole screen takes presses, so a tap beside the buttons does not reach the patient; only the bottom band is dimmed.
+        Backdrop(rect, "Blocker", Color.Clear, blocks: true);
+        var band = Rect(rect, "Band", Vector2.Zero, new Vector2(1f, 0f), Bottom, Vector2.Zero, new Vector2(0f, WinPanelHeight));
+        Panel(band, Dim, 0f, 0f).RaycastTarget = false;
         var win = rect.GameObject.AddComponent<WinMenu>();
 
-        var header = Place(rect, "Header", Top, Vector2.Zero, new Vector2(1080f, 700f));
-        var ribbon = Place(header, "Ribbon", Top, new Vector2(0f, -260f), new Vector2(820f, 190f));
+        var header = Place(rect, "Header", Top, Vector2.Zero, new Vector2(1080f, 560f));
+        var ribbon = Place(header, "Ribbon", Top, new Vector2(0f, -230f), new Vector2(760f, 170f));
         Panel(ribbon, Orange, 70f, 16f).RaycastTarget = false;
         win.headerTransition = header.GameObject.AddComponent<TransitionEffect>();
-        var title = Label(Stretch(ribbon, "Title"), "LEVEL COMPLETE", 80f);
+        var title = Label(Stretch(ribbon, "Title"), "LEVEL COMPLETE", 76f);
         win.headerTextTransition = title.GameObject.AddComponent<TransitionEffect>();
-        win.winMenuLevelNumber = Label(header, "LevelNumber", "LEVEL 1", Top, new Vector2(0f, -480f), new Vector2(600f, 110f), 72f);
+        // Narrow enough to pass between the day display and the coin counter as the header drops in.
+        win.winMenuLevelNumber = Label(header, "LevelNumber", "LEVEL 1", Top, new Vector2(0f, -420f), new Vector2(360f, 100f), 64f);
         win.headerLevelTextTransition = win.winMenuLevelNumber.GameObject.AddComponent<TransitionEffect>();
 
-        var card = Place(rect, "RewardCard", Centre, new Vector2(0f, 60f), new Vector2(700f, 230f));
+        var card = Place(rect, "RewardCard", Bottom, new Vector2(0f, 470f), new Vector2(700f, 220f));
         Panel(card, Cream, 50f, 14f).RaycastTarget = false;
         var money = Place(card, "Money", Centre, Vector2.Zero, new Vector2(620f, 180f));
         Coin(money, "Coin", new Vector2(0f, 0.5f), new Vector2(30f, 0f), 140f);
@@ -255,13 +320,25 @@ public static class InGameUiBuilder
         // White would wash out on the cream card; the coin's orange keeps the pay the brightest thing on it.
         win.levelCompleteMoney.Color = Orange;
 
-        win.adMoneyRewardButton = Button(rect, "AdMoneyRewardButton", "x3", Green, Centre, new Vector2(0f, -260f), new Vector2(600f, 180f));
-        win.claimRewardButton = Button(rect, "ClaimRewardButton", "CLAIM", Orange, Centre, new Vector2(0f, -260f), new Vector2(600f, 180f));
-        win.noThanksButton = Button(rect, "NoThanksButton", "NO THANKS", Grey, Centre, new Vector2(0f, -470f), new Vector2(420f, 110f));
+        win.adMoneyRewardButton = Button(rect, "AdMoneyRewardButton", "x3 COINS", Green, Bottom, new Vector2(0f, 270f), new Vector2(600f, 180f));
+        VideoOffer(win.adMoneyRewardButton);
+        win.claimRewardButton = Button(rect, "ClaimRewardButton", "CLAIM", Orange, Bottom, new Vector2(0f, 270f), new Vector2(600f, 180f));
+        win.noThanksButton = Button(rect, "NoThanksButton", "NO THANKS", Grey, Bottom, new Vector2(0f, 130f), new Vector2(420f, 110f));
         win.claimRewardButton.GameObject.SetActive(false);
         win.noThanksButton.GameObject.SetActive(false);
-        LevelRewardProgress.Build(rect, new Vector2(0f, 262f));
+        // The tool's progress sits on the band just above the coin card (which ends 690 units up), below the patient.
+        LevelRewardProgress.Build(rect, new Vector2(0f, 775f - 960f));
         return win;
+    }
+
+    /// <summary>Puts a video icon before the offer's label, so the button says that watching a video pays it.</summary>
+    private static void VideoOffer(Button button)
+    {
+        var rect = button.EnsureRectTransform();
+        var icon = Icon(rect, "Video", IconKind.Video, new Vector2(0f, 0.5f), new Vector2(34f, 6f), 110f);
+        icon.EnsureRectTransform().Pivot = new Vector2(0f, 0.5f);
+        var label = rect.Transform.Find("Label")?.GameObject.EnsureRectTransform();
+        if (label is not null) label.OffsetMin = new Vector2(150f, label.OffsetMin.Y);
     }
 
     private static GameObject BuildRateUsPopup(RectTransform root, WinMenu win)

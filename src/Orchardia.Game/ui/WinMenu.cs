@@ -15,7 +15,7 @@ namespace Orchardia.UI;
 /// button, shown 2 s later, pays the plain amount. Either way it ends in the hospital. Players in a
 /// "rate_us" group other than 0 are first asked for a store rating after zero-based level 2.
 /// </summary>
-public class WinMenu : Behaviour
+public class WinMenu : Behaviour, IBackHandler
 {
     public const string RateUsExperiment = "rate_us";
     public const string RewardedSource = "level_complete_rewarded";
@@ -46,6 +46,17 @@ public class WinMenu : Behaviour
     /// <summary>Shows the rate-us popup.</summary>
     public void ShowRateUsPopup() => IngameMenu.SetShown(rateUsPanel, true);
 
+    /// <summary>The rate-us popup sits over the level's screens.</summary>
+    public int BackOrder => 50;
+
+    /// <summary>Back on the rate-us popup answers "no".</summary>
+    public bool HandleBack()
+    {
+        if (!rateUsPanel.Exists() || !rateUsPanel!.ActiveInHierarchy) return false;
+        RateUsNoButton();
+        return true;
+    }
+
     protected override void Awake()
     {
         _levelManager = LevelManager.instance ?? World.FindObjectOfType<LevelManager>(includeInactive: true);
@@ -60,10 +71,12 @@ public class WinMenu : Behaviour
         rateYesButton?.OnClick.AddListener(RateUsYesButton);
         rateStar4Button?.OnClick.AddListener(RateUsYesButton);
         rateStar5Button?.OnClick.AddListener(RateUsYesButton);
+        BackAction.Register(this);
     }
 
     protected override void OnDestroy()
     {
+        BackAction.Unregister(this);
         LevelManager.OnMetaGameLoaded -= OnMetaGameLoaded;
         LevelManager.OnLevelLoadedEvent -= OnLevelLoaded;
         LevelManager.OnLevelStartEvent -= OnLevelStarted;

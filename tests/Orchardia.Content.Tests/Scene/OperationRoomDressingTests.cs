@@ -39,7 +39,8 @@ public sealed class OperationRoomDressingTests
     public void The_surgical_tables_top_lies_where_the_plain_tables_does_and_covers_its_footprint()
     {
         using var scene = new DressedScene(roomGroup: 1);
-        var plain = DrawnBounds(scene.Scene.Dressing.operationTable!);
+        // The plain table's own top: its drip stand, oxygen cylinder and pillow rise above it.
+        var plain = DrawnBounds(scene.Scene.Dressing.operationTable!.Transform.Find("Top")!.GameObject);
         var surgical = DrawnBounds(scene.Scene.Dressing.Transform.Find(SurgicalTable.Name)!.GameObject);
 
         // Within the few millimetres a drape or sheet lies on top.

@@ -33,7 +33,8 @@ public class ToolTemplateTests
         using var capture = Log.Capture(out var sink);
         foreach (var skin in ToolTemplates.SkinDataOf(tool).skins)
         {
-            AssertDrawable(world.Instantiate(skin.ingamePrefab!), expectedLayer: 0);
+            // The probe's copy is on its own layer, which the ultrasound camera draws over the x-ray look too.
+            AssertDrawable(world.Instantiate(skin.ingamePrefab!), expectedLayer: tool == EItem.Ultrasound ? Constants.ULTRASOUND_PROBE_LAYER : 0);
             AssertDrawable(world.Instantiate(skin.uiPrefab!), ToolTemplates.DisplayLayer);
             AssertDrawable(world.Instantiate(skin.toolboxPrefab!), ToolTemplates.DisplayLayer);
         }
@@ -53,15 +54,28 @@ public class ToolTemplateTests
     }
 
     [Theory]
-    [InlineData(EItem.AcneHand)]
-    [InlineData(EItem.Spray)]
-    public void The_acne_hand_and_the_spray_follow_the_finger_with_a_tool_controller(EItem tool)
+    [InlineData(EItem.AcneHand, typeof(AcneHandController))]
+    [InlineData(EItem.Spray, typeof(SprayController))]
+    public void The_acne_hand_and_the_spray_follow_the_finger_with_their_own_tool_controllers(EItem tool, Type controller)
     {
         var world = new HeadlessRunner().World;
         var copy = world.Instantiate(ToolTemplates.SkinDataOf(tool).skins[0].ingamePrefab!);
 
-        Assert.NotNull(copy.GetComponent<ToolController>());
-        Assert.IsNotType<ScalpelController>(copy.GetComponent<ToolController>());
+        Assert.IsType(controller, copy.GetComponent<ToolController>());
+    }
+
+    [Fact]
+    public void The_probe_carries_its_x_ray_camera_off_and_its_scan_bar_hidden_until_a_stage_starts()
+    {
+        var world = new HeadlessRunner().World;
+        var probe = world.Instantiate(ToolTemplates.SkinDataOf(EItem.Ultrasound).skins[0].ingamePrefab!).GetComponent<UltrasoundController>();
+
+        Assert.NotNull(probe);
+        Assert.False(probe!.ultrasoundCamera!.Enabled);
+        Assert.True(probe.ultrasoundCamera.DrawsLayer(Constants.XRAY_TARGET_LAYER) && probe.ultrasoundCamera.DrawsLayer(Constants.XRAY_VIEW_LAYER));
+        Assert.False(probe.ultrasoundCamera.DrawsLayer(0));
+        Assert.False(probe.progressPanel!.ActiveSelf);
+        Assert.Equal(0f, probe.progressBar!.FillAmount);
     }
 
     private static void AssertDrawable(GameObject root, int expectedLayer)

@@ -100,6 +100,26 @@ public class HospitalCameraControllerTests
     }
 
     [Fact]
+    public void After_the_close_up_of_a_purchase_the_main_camera_comes_back_facing_the_purchase()
+    {
+        using var rig = new CameraRig();
+        // The purchase stands to the main camera's front left (yaw 225 from the main camera at the origin).
+        var upgrade = new GameObject("Upgrade", rig.Run.World);
+        var model = new GameObject("Model", rig.Run.World);
+        model.Transform.SetParent(upgrade.Transform, false);
+        model.Transform.Position = new Vector3(-4f, 0f, -4f);
+        model.AddComponent<Orchardia.Engine.Rendering.MeshRenderer>().Mesh = Orchardia.Engine.Rendering.Primitives.Box(1f);
+        var closeUp = rig.AddCamera("Decor3Camera", new Vector3(5f, 170f, 0f));
+        closeUp.Transform.SetParent(upgrade.Transform, true);
+
+        closeUp.Priority = 20;
+        rig.Run.RunSeconds(2.2);
+
+        Assert.Equal(225f, rig.MainYaw, 1);
+        Assert.Equal(20f, rig.Main.Transform.LocalEulerAngles.X, 2);
+    }
+
+    [Fact]
     public void Toolbox_cameras_never_turn_the_main_camera()
     {
         using var rig = new CameraRig();

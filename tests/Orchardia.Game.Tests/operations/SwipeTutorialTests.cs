@@ -95,4 +95,22 @@ public sealed class SwipeTutorialTests : IDisposable
         Assert.Equal(0f, HandZ, 1e-4f);
         Assert.True(_tutorial.hand!.Position.X > 1f);
     }
+
+    [Fact]
+    public void A_disabled_hint_comes_back_after_four_seconds_without_a_touch_until_its_stage_completes()
+    {
+        _tutorial.Enable(_top, _bottom);
+        _tutorial.Disable();
+        _run.RunSeconds(SwipeTutorial.IdleSeconds - 0.3);
+        Assert.False(_tutorial.isActive);
+        _run.RunSeconds(0.4);
+        Assert.True(_tutorial.isActive);
+        Assert.True(Hand.ActiveSelf);
+
+        _tutorial.Disable();
+        LevelManager.RaiseOperationComplete(EOperationType.Stitch);
+        _run.RunSeconds(SwipeTutorial.IdleSeconds + 1);
+        Assert.False(_tutorial.isActive);
+        Assert.False(Hand.ActiveSelf);
+    }
 }

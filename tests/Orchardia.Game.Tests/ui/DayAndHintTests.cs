@@ -44,24 +44,70 @@ public sealed class DayAndHintTests : IDisposable
     {
         LoadLevel(levelNumber);
         var tutorial = TutorialMenu.instance!;
-        var trail = tutorial.trailRenderer!;
+        var finger = tutorial.trailRenderer!;
         Assert.False(tutorial.dragControlTut!.ActiveSelf);
-        trail.Emitting = true;
         tutorial.dragControlTut.SetActive(true);
-        for (int i = 0; i < 5; i++)
-        {
-            tutorial.dragControlTut.Transform.Position += new System.Numerics.Vector3(1f, 0f, 0f);
-            _game.Step();
-        }
+        finger.PlayScreen(new System.Numerics.Vector2(100f, 100f), new System.Numerics.Vector2(400f, 100f));
+        _game.Step(10);
         tutorial.dragControlTut.SetActive(false);
-        Assert.NotEqual(0, trail.PointCount);
+        Assert.True(finger.HasTrail);
 
         tutorial.ShowDragTutorial();
 
-        Assert.Equal(0, trail.PointCount);
+        Assert.False(finger.HasTrail);
         Assert.Equal(shown, tutorial.dragControlTut.ActiveSelf);
         tutorial.HideDragTutorial();
         Assert.False(tutorial.dragControlTut.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_hidden_drag_hint_comes_back_after_four_idle_seconds_until_its_stage_completes()
+    {
+        LoadLevel(0);
+        var tutorial = TutorialMenu.instance!;
+        tutorial.ShowDragTutorial();
+        tutorial.HideDragTutorial();
+
+        _game.Run(TutorialMenu.IdleSeconds - 0.3);
+        Assert.False(tutorial.IsShowing);
+        _game.Run(0.4);
+        Assert.True(tutorial.IsShowing);
+
+        tutorial.HideDragTutorial();
+        LevelManager.RaiseOperationComplete(EOperationType.Slice);
+        _game.Run(TutorialMenu.IdleSeconds + 1);
+        Assert.False(tutorial.IsShowing);
+    }
+
+    [Fact]
+    public void A_finger_held_down_keeps_the_hidden_hint_away()
+    {
+        LoadLevel(0);
+        var tutorial = TutorialMenu.instance!;
+        tutorial.ShowDragTutorial();
+        tutorial.HideDragTutorial();
+        _game.Game.Runner.Pointer.PressAt(new System.Numerics.Vector2(10f, 10f));
+        _game.Run(TutorialMenu.IdleSeconds + 1);
+        Assert.False(tutorial.IsShowing);
+        _game.Game.Runner.Pointer.Release();
+        _game.Run(TutorialMenu.IdleSeconds + 0.1);
+        Assert.True(tutorial.IsShowing);
+    }
+
+    [Fact]
+    public void A_world_path_is_drawn_where_the_camera_sees_it()
+    {
+        LoadLevel(0);
+        var camera = _game.Game.AddMainCamera(new System.Numerics.Vector3(0f, 2f, -5f), System.Numerics.Vector3.Zero);
+        var tutorial = TutorialMenu.instance!;
+        var from = camera.Transform.Position + camera.Transform.Forward * 5f;
+        tutorial.ShowDragTutorial(from, from + camera.Transform.Right);
+        _game.Step(2);
+        var finger = tutorial.trailRenderer!.finger!;
+        var seen = camera.WorldToScreenPoint(from);
+        float scale = finger.Canvas!.ScaleFactor;
+        Assert.InRange(finger.AnchoredPosition.X * scale, seen.X - 20f, seen.X + 20f);
+        Assert.InRange(finger.AnchoredPosition.Y * scale, seen.Y - 20f, seen.Y + 20f);
     }
 
     [Fact]

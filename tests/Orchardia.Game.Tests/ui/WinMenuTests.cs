@@ -176,6 +176,22 @@ public sealed class WinMenuTests : IDisposable
         Assert.Equal(stored == 1 ? ExternalLinks.StoreUrl : "", _game.Links.LastUrl);
     }
 
+    [Fact]
+    public void Back_on_the_rating_popup_answers_no_and_the_offer_follows()
+    {
+        CompleteLevel(2, rateUsGroup: 1);
+        var back = new Orchardia.Engine.GameObject("Back", _game.World).AddComponent<BackAction>();
+        _game.Game.Runner.Pointer.Back();
+        _game.Game.Runner.RunPointerScript();
+        _game.Step();
+        Assert.False(Shown(Win.rateUsPanel));
+        _game.Run(0.25);
+
+        Assert.True(Shown(Win));
+        Assert.Equal(0, _game.Game.Preferences.GetInt(Constants.RATE_US, -1));
+        Assert.False(back.Back());
+    }
+
     [Theory]
     [InlineData("https://store.example/app", true)]
     [InlineData("http://store.example/app", false)]

@@ -15,7 +15,7 @@ namespace Orchardia.Hospital.Toolbox;
 /// new-item popup presents it, and on closing the tool is revealed: with the room's camera, a close-up,
 /// glow and particles when the player took it with an ad, at once otherwise.
 /// </summary>
-public class ToolboxController : Behaviour
+public class ToolboxController : Behaviour, Orchardia.UI.IBackHandler
 {
     /// <summary>The room's overview priority while the toolbox is in use: above every hospital camera.</summary>
     public const int ToolboxPriority = 50;
@@ -110,8 +110,14 @@ public class ToolboxController : Behaviour
         return true;
     }
 
+    /// <summary>The room and its popup sit over the hospital, below the settings popup.</summary>
+    public int BackOrder => 80;
+
+    public bool HandleBack() => Back();
+
     protected override void Start()
     {
+        Orchardia.UI.BackAction.Register(this);
         _unlockedItemType = EItem.None;
         Initialize();
         // Subscribed here, after the upgrade controller subscribed on creation: its handler shows the hospital
@@ -124,6 +130,7 @@ public class ToolboxController : Behaviour
 
     protected override void OnDestroy()
     {
+        Orchardia.UI.BackAction.Unregister(this);
         if (_subscribedMeta) LevelManager.OnMetaGameLoaded -= OnMetaGameLoaded;
         if (_subscribedLevel) LevelManager.OnLevelCompleteEvent -= OnLevelCompleteEvent;
         _backButton?.OnClick.RemoveListener(OnBackButtonClick);

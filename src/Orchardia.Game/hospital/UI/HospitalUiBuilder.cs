@@ -91,7 +91,8 @@ public static class HospitalUiBuilder
         upgrade._upgradeType = type;
         upgrade._activeSprite = active;
         upgrade._disableSprite = disabled;
-        Label(rect, "Caption", Caption(type), Top, new Vector2(-34f, -18f), new Vector2(240f, 56f), 40f);
+        // Left of the level badge with a clear gap; a long caption ("FURNITURE") shrinks to fit.
+        Label(rect, "Caption", Caption(type), Top, new Vector2(-50f, -20f), new Vector2(200f, 52f), 40f);
         Icon(rect, "Picture", Picture(type), Top, new Vector2(0f, -80f), 184f);
         upgrade._levelText = BuildLevelBadge(rect);
 

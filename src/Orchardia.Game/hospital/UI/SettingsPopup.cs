@@ -10,7 +10,7 @@ namespace Orchardia.Hospital.UI;
 /// and links to the publisher's pages. It pops in, keeps its close button locked for 0.6 s, and runs the
 /// caller's callback once when closed.
 /// </summary>
-public class SettingsPopup : Behaviour
+public class SettingsPopup : Behaviour, IBackHandler
 {
     /// <summary>The close button unlocks this long after opening (0.4 s wait + 0.2 s fade of its label).</summary>
     public const float CloseLockSeconds = 0.6f;
@@ -68,7 +68,26 @@ public class SettingsPopup : Behaviour
         callback?.Invoke();
     }
 
-    protected override void OnDestroy() => _popIn.Kill();
+    /// <summary>The popup sits over the hospital and everything in it.</summary>
+    public int BackOrder => 100;
+
+    /// <summary>Back closes the open popup, as its close button does.</summary>
+    public bool HandleBack()
+    {
+        if (!IsActiveAndEnabled) return false;
+        Hide();
+        return true;
+    }
+
+    protected override void OnEnable() => BackAction.Register(this);
+
+    protected override void OnDisable() => BackAction.Unregister(this);
+
+    protected override void OnDestroy()
+    {
+        BackAction.Unregister(this);
+        _popIn.Kill();
+    }
 
     private void Initialize()
     {
