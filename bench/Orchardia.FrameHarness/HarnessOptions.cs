@@ -15,6 +15,9 @@ public sealed record HarnessOptions
     /// <summary>Draw through the engine and its renderer instead of raylib directly.</summary>
     public bool Engine { get; init; }
 
+    /// <summary>Play one level of the game (the bot at the autoplay pace) and compare each stage's frames with its slice stage's.</summary>
+    public bool Stages { get; init; }
+
     /// <summary>With <see cref="Engine"/>: how many times the engine and the bare loop take turns, each drawing <see cref="Frames"/> measured frames.</summary>
     public int Rounds { get; init; } = 4;
 
@@ -30,7 +33,7 @@ public sealed record HarnessOptions
     public HarnessScene Scene { get; init; } = new();
 
     public const string Usage = """
-        usage: Orchardia.FrameHarness [--size WxH] [--frames N] [--warmup N] [--direct] [--msaa] [--screenshot FILE.png] [--engine [--rounds N]]
+        usage: Orchardia.FrameHarness [--size WxH] [--frames N] [--warmup N] [--direct] [--msaa] [--screenshot FILE.png] [--engine [--rounds N]] [--stages]
           --size WxH         window size (default 720x1280)
           --frames N         measured frames (default 600), after --warmup N unmeasured ones (default 60)
           --direct           draw straight into the window, not into a letterboxed render target as the game does
@@ -38,6 +41,8 @@ public sealed record HarnessOptions
           --screenshot FILE  write the last frame's picture as a PNG
           --engine           draw the same scene through the engine and its renderers, then the bare loop, in turns
           --rounds N         turns of each with --engine (default 4), so both see the same load on the machine
+          --stages           play catalogue A's level 26 (shave, clean, slice, vacuum, stitch on one patient) in the game's
+                             window with the bot and print each stage's frame times and allocations against the slice's
           --spheres N  --deformers N  --particles N  --ui N
                              change the scene's counts (40, 4, 200, 40) to see what costs what
         """;
@@ -54,6 +59,7 @@ public sealed record HarnessOptions
             switch (arg)
             {
                 case "--engine": options = options with { Engine = true }; break;
+                case "--stages": options = options with { Stages = true }; break;
                 case "--direct": options = options with { Direct = true }; break;
                 case "--msaa": options = options with { Multisample = true }; break;
                 case "--screenshot": options = options with { ScreenshotPath = Next() }; break;

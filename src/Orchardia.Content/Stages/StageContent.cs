@@ -26,7 +26,10 @@ public sealed class StageContent : IPatientDresser
         new BandAidContent(),
         new UltrasoundContent(),
         new AcnePopContent(),
-        new FungusContent());
+        new FungusContent(),
+        new ShaveContent(),
+        new CleanContent(),
+        new VacuumContent());
 
     /// <summary>The one dresser the scene gives its level manager; it keeps no state.</summary>
     public static StageContent Instance { get; } = new();

@@ -18,7 +18,7 @@ public static partial class ToolModels
         return model.Build();
     }
 
-    /// <summary>A steel suction nozzle flaring from its tip, a coloured grip with a ring, and a dark hose curling away.</summary>
+    /// <summary>A steel suction nozzle flaring from its tip, a coloured grip with a ring, and a dark hose curling down into a clear canister.</summary>
     private static ToolModel Vacuum()
     {
         var model = new ToolModelBuilder(EItem.Vacuum);
@@ -28,6 +28,9 @@ public static partial class ToolModels
         model.Add(ToolPaint.Accent, Primitives.Torus(0.05f, 0.012f, Round + 2, 6), new Vector3(0f, 0.205f, 0f));
         Vector3[] hose = { new(0f, 0.33f, 0f), new(0f, 0.4f, 0f), new(0.04f, 0.46f, 0f), new(0.12f, 0.49f, 0f), new(0.2f, 0.47f, 0f), new(0.25f, 0.42f, 0f) };
         model.Add(ToolPaint.Dark, Primitives.Tube(hose, 0.028f, 10), Vector3.Zero);
+        model.Add(ToolPaint.Glass, Primitives.Cylinder(0.052f, 0.15f, Round + 2), new Vector3(0.25f, 0.3f, 0f));
+        model.Add(ToolPaint.Accent, Primitives.Cylinder(0.056f, 0.025f, Round + 2), new Vector3(0.25f, 0.385f, 0f));
+        model.Add(ToolPaint.Accent, Primitives.Cylinder(0.056f, 0.02f, Round + 2), new Vector3(0.25f, 0.218f, 0f));
         return model.Build();
     }
 

@@ -6,7 +6,7 @@ namespace Orchardia.Content.Tools;
 /// <summary>
 /// Writes a tool that has no controller of its own yet into its field of the tool manager when it is created,
 /// so the manager can replace it with another skin. The scalpel, the tweezers, the scissors, the ultrasound
-/// probe, the acne hand and the spray register their own controllers.
+/// probe, the acne hand, the spray, the shaver, the swab and the vacuum register their own controllers.
 /// </summary>
 public sealed class ToolRegistration : Behaviour
 {
@@ -19,9 +19,6 @@ public sealed class ToolRegistration : Behaviour
         if (!manager.Exists()) return;
         switch (tool)
         {
-            case EItem.Coton: manager!.cottonController = this; break;
-            case EItem.Vacuum: manager!.vacuumController = this; break;
-            case EItem.Shaver: manager!.shaverController = this; break;
             default: Log.Warning($"ToolRegistration: {tool} has no field in the tool manager."); break;
         }
     }

@@ -8,7 +8,7 @@ namespace Orchardia.Content.Tools;
 /// <see cref="ScalpelController"/>, the tweezers' <see cref="TweezersController"/> on their hinged arms, the scissors'
 /// <see cref="ScissorsController"/> on their blades, the probe's <see cref="UltrasoundController"/> with its x-ray
 /// camera and progress bar, the <see cref="AcneHandController"/> and the <see cref="SprayController"/> with its
-/// mist) and a <see cref="ToolRegistration"/> where the tool has no controller of its own; the popup and toolbox
+/// mist, the shaver, swab and vacuum rigs of <see cref="CareToolRigs"/>) and a <see cref="ToolRegistration"/> where the tool has no controller of its own; the popup and toolbox
 /// copies are the bare model on the display layer.
 /// </summary>
 public static class ToolTemplates
@@ -45,6 +45,12 @@ public static class ToolTemplates
     private static GameObject BuildInGame(World world, string name, ToolModel model, ToolMaterials materials)
     {
         if (model.Tool == EItem.Syringe) return SyringeTemplate.Build(world, name, model, materials);
+        switch (model.Tool)
+        {
+            case EItem.Shaver: return CareToolRigs.Shaver(world, name, model, materials);
+            case EItem.Coton: return CareToolRigs.Swab(world, name, model, materials);
+            case EItem.Vacuum: return CareToolRigs.Vacuum(world, name, model, materials);
+        }
         var root = BuildModel(world, name, model, materials, layer: 0);
         switch (model.Tool)
         {

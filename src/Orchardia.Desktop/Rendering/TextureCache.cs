@@ -9,8 +9,9 @@ namespace Orchardia.Desktop.Rendering;
 /// <summary>
 /// Engine textures on the GPU: a <see cref="EngineTexture2D"/> is uploaded once and updated in place
 /// when its version moves; a <see cref="RenderTexture"/> gets a raylib render target of its size.
-/// Smooth pixel textures get mipmaps and trilinear filtering (a far floor and a small icon stay clean),
-/// made again after each update. Entries not used for <see cref="GpuUploadRules.KeepFrames"/> frames
+/// Smooth pixel textures get mipmaps and trilinear filtering (a far floor and a small icon stay clean)
+/// until their first update; from then on they are updated in place and sampled bilinearly from their
+/// full-size level, so a texture that changes every frame costs one upload and no mipmap build. Entries not used for <see cref="GpuUploadRules.KeepFrames"/> frames
 /// are released. Both kinds keep row 0 at the bottom, as the engine does: GL's t = 0 is the picture's
 /// bottom, so uv with v up needs no flip (raylib's own 2D calls need a negative source height).
 /// </summary>
@@ -74,9 +75,15 @@ public sealed class TextureCache : IGpuTextureSource
                 ApplySampling(entry, texture);
                 break;
             case GpuAction.Refresh:
+                // In place, into the texture's own storage; a texture that changes (a paint mask wiped every
+                // frame) then samples its full-size level alone, so no mipmaps are built again per change.
                 UpdatePixels(entry!.Gpu, texture);
                 entry.Version = texture.Version;
-                ApplySampling(entry, texture);
+                if (!entry.Changing)
+                {
+                    entry.Changing = true;
+                    ApplySampling(entry, texture);
+                }
                 break;
         }
         if (entry!.Repeat != texture.Repeat || entry.Smooth != texture.Smooth) ApplySampling(entry, texture);
@@ -163,9 +170,10 @@ public sealed class TextureCache : IGpuTextureSource
 
     private static void ApplySampling(TextureEntry entry, EngineTexture2D texture)
     {
-        if (texture.Smooth) Raylib.GenTextureMipmaps(ref entry.Gpu);
+        if (texture.Smooth && !entry.Changing) Raylib.GenTextureMipmaps(ref entry.Gpu);
         Raylib.SetTextureWrap(entry.Gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        Raylib.SetTextureFilter(entry.Gpu, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+        var smooth = entry.Changing ? TextureFilter.Bilinear : TextureFilter.Trilinear;
+        Raylib.SetTextureFilter(entry.Gpu, texture.Smooth ? smooth : TextureFilter.Point);
         entry.Repeat = texture.Repeat;
         entry.Smooth = texture.Smooth;
     }
@@ -176,6 +184,10 @@ public sealed class TextureCache : IGpuTextureSource
         public int Version;
         public bool Repeat;
         public bool Smooth;
+
+        /// <summary>Updated at least once since its upload: sampled without mipmaps from then on.</summary>
+        public bool Changing;
+
         public int LastUsed;
     }
 

@@ -25,6 +25,7 @@ public sealed class ShaderProgram
         Fade = Location(ShaderUniforms.Fade);
         ScrollSpeed = Location(ShaderUniforms.ScrollSpeed);
         SoftEdge = Location(ShaderUniforms.SoftEdge);
+        MaskOpacity = Location(ShaderUniforms.MaskOpacity);
         LayerOpacity = Location(ShaderUniforms.LayerOpacity);
         OverlayOpacity = Location(ShaderUniforms.OverlayOpacity);
         Time = Location(ShaderUniforms.Time);
@@ -49,6 +50,7 @@ public sealed class ShaderProgram
     public int Fade { get; }
     public int ScrollSpeed { get; }
     public int SoftEdge { get; }
+    public int MaskOpacity { get; }
     public int LayerOpacity { get; }
     public int OverlayOpacity { get; }
     public int Time { get; }
@@ -95,6 +97,7 @@ public sealed class ShaderProgram
         SetFloat(Fade, 1f);
         SetVector(ScrollSpeed, Vector2.Zero);
         SetFloat(SoftEdge, 1f);
+        SetFloat(MaskOpacity, 0f);
         SetFloat(LayerOpacity, 1f);
         SetFloat(OverlayOpacity, 1f);
     }

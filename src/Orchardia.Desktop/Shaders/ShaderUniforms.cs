@@ -52,6 +52,9 @@ public static class ShaderUniforms
     /// <summary>vec4, Paintable: the colour of the blue channel, laid over green (a third coat: paint, bandage).</summary>
     public const string MaskColorB = "_MaskColorB";
 
+    /// <summary>float 0..1, Paintable: at 1 the mask's alpha is the surface's own opacity (a layer that paint erases).</summary>
+    public const string MaskOpacity = "_MaskOpacity";
+
     /// <summary>float 0..1, Particle: 1 cuts the quad into a soft round sprite, 0 shows the texture as it is.</summary>
     public const string SoftEdge = "_SoftEdge";
 

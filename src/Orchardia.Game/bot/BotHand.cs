@@ -25,6 +25,12 @@ internal sealed class BotHand
 
     private const float StillEpsilon = 1e-5f;
 
+    /// <summary>A steered tool this close to its target (in x and z, world units) has arrived.</summary>
+    private const float SteeredDistance = 0.015f;
+
+    /// <summary>Share of the tool's remaining way the pointer heads for each frame.</summary>
+    private const float SteeringGain = 0.5f;
+
     // The tools cast one pixel above the pointer, so the pointer goes one pixel below the point it aims at.
     private const float CastAbovePointer = 1f;
 
@@ -87,6 +93,16 @@ internal sealed class BotHand
     /// </summary>
     public BotHand MoveOnPlane(Vector3 offset, Transform tool) => Add(new HandStep(HandStepKind.PlaneMove, offset, default, true, 0f, false, tool));
 
+    /// <summary>As <see cref="MoveOnPlane(Vector3, Transform)"/>, on the level plane at a fixed <paramref name="height"/> (a tool that measures the finger there).</summary>
+    public BotHand MoveOnPlane(Vector3 offset, float height) => Add(new HandStep(HandStepKind.PlaneMove, offset, default, true, 0f, false, null, null, height));
+
+    /// <summary>
+    /// Steers <paramref name="tool"/>, which moves by the finger's travel on the level plane at
+    /// <paramref name="height"/>, until it stands over <paramref name="target"/> (x and z): every frame the
+    /// pointer heads for where the tool's remaining way, laid off from the pointer's own point on that plane, ends.
+    /// </summary>
+    public BotHand SteerTo(Vector3 target, Transform tool, float height) => Add(new HandStep(HandStepKind.SteerTool, target, default, true, 0f, false, tool, null, height));
+
     /// <summary>Moves the pointer to where it meets the level plane through <paramref name="tool"/> at <paramref name="world"/> (only x and z count).</summary>
     public BotHand MoveOnPlaneTo(Vector3 world, Transform tool) => Add(new HandStep(HandStepKind.PlaneMoveTo, world, default, true, 0f, false, tool));
 
@@ -142,6 +158,10 @@ internal sealed class BotHand
                     if (AimOnPlane(step, out var goal) && MoveTowards(pointer, goal, deltaTime, pixelsPerSecond)) return;
                     Next();
                     continue;
+                case HandStepKind.SteerTool:
+                    if (AimSteering(step, out var steer) && MoveTowards(pointer, steer, deltaTime, pixelsPerSecond)) return;
+                    Next();
+                    continue;
                 case HandStepKind.PlaneMoveTo:
                     if (AimAtPlanePoint(step, out var point) && MoveTowards(pointer, point, deltaTime, pixelsPerSecond)) return;
                     Next();
@@ -190,8 +210,9 @@ internal sealed class BotHand
     private bool AimOnPlane(in HandStep step, out Vector2 goal)
     {
         goal = _position;
-        if (!_camera.Exists() || !step.Tool.Exists()) return false;
-        float height = step.Tool!.Position.Y;
+        bool fixedHeight = !float.IsNaN(step.Height);
+        if (!_camera.Exists() || (!fixedHeight && !step.Tool.Exists())) return false;
+        float height = fixedHeight ? step.Height : step.Tool!.Position.Y;
         if (!_hasAnchor)
         {
             var ray = _pressView.IsValid
@@ -206,6 +227,25 @@ internal sealed class BotHand
         var screen = _pressView.IsValid ? _pressView.WorldToScreenPoint(target) : _camera!.WorldToScreenPoint(target);
         if (screen.Z <= 0f) return false;
         goal = PointerUnder(screen);
+        return true;
+    }
+
+    /// <returns>False once the tool is over its target, or when there is no camera or tool or the plane is out of sight.</returns>
+    private bool AimSteering(in HandStep step, out Vector2 goal)
+    {
+        goal = _position;
+        if (!_camera.Exists() || !step.Tool.Exists()) return false;
+        var left = step.World - step.Tool!.Position;
+        left.Y = 0f;
+        if (left.LengthSquared() <= SteeredDistance * SteeredDistance) return false;
+        var ray = _camera!.ScreenPointToRay(new Vector3(_position.X, _position.Y, 0f));
+        var plane = new LevelPlane(Vector3.UnitY, new Vector3(0f, step.Height, 0f));
+        if (!plane.Raycast(ray, out float distance)) return false;
+        // Only part of the way each frame: the tool may answer the pointer a frame late (it updates before the
+        // bot), and heading for the whole way then overshoots back and forth.
+        var screen = _camera.WorldToScreenPoint(ray.GetPoint(distance) + left * SteeringGain);
+        if (screen.Z <= 0f) return false;
+        goal = new Vector2(screen.X, screen.Y);
         return true;
     }
 
@@ -252,7 +292,7 @@ internal sealed class BotHand
         _elapsed = 0f;
     }
 
-    private enum HandStepKind { Press, Hold, Move, PlaneMove, PlaneMoveTo, Steer, Release }
+    private enum HandStepKind { Press, Hold, Move, PlaneMove, PlaneMoveTo, Steer, SteerTool, Release }
 
-    private readonly record struct HandStep(HandStepKind Kind, Vector3 World, Vector2 Screen, bool InWorld, float Seconds, bool UntilCameraStill, Transform? Tool = null, Func<Vector2, Vector2?>? Goal = null);
+    private readonly record struct HandStep(HandStepKind Kind, Vector3 World, Vector2 Screen, bool InWorld, float Seconds, bool UntilCameraStill, Transform? Tool = null, Func<Vector2, Vector2?>? Goal = null, float Height = float.NaN);
 }

@@ -110,6 +110,9 @@ public sealed partial class PlayerBot : Behaviour
     {
         Slice slice => PlaySlice(slice),
         Stitching stitching => PlayStitch(stitching),
+        Shave shave => PlayShave(shave),
+        Clean clean => PlayClean(clean),
+        Vacuum vacuum => PlayVacuum(vacuum),
         RemoveObject remove => PlayRemoveObject(remove),
         PlaceObject place => PlayPlaceObject(place),
         BigWorm worm => PlayBigWorm(worm),

@@ -29,9 +29,9 @@ public class ToolManager : Behaviour
     public ScalpelController? scalpelController;
     public SyringeController? syringeController;
     public TweezersController? tweezersController;
-    public Behaviour? shaverController;
-    public Behaviour? cottonController;
-    public Behaviour? vacuumController;
+    public ShaverController? shaverController;
+    public CotonController? cottonController;
+    public VacuumController? vacuumController;
     public ScissorsController? scissorsController;
     public UltrasoundController? ultrasoundController;
     public AcneHandController? acneHandController;

@@ -149,6 +149,8 @@ public sealed class ToolContentTests : IDisposable
         var max = new Vector3(float.MinValue);
         foreach (var renderer in tool.GetComponentsInChildren<MeshRenderer>())
         {
+            // What a tool shows only at work (the shaver's target marker) is hidden on the tray.
+            if (!renderer.Enabled) continue;
             var matrix = renderer.Transform.LocalToWorldMatrix;
             foreach (var position in renderer.Mesh!.Positions)
             {
