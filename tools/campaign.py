@@ -27,6 +27,7 @@ FIRST_STAGES = {"Stitch", "Vacuum", "Slice", "RemoveObject", "Clean", "Shave", "
                 "BigWorm", "AcnePop", "Fungus"}
 
 # One line per level: patient, stages. The 5th, 10th, ... line is a VIP patient.
+# The bot's vacuum stalls on the banana (its play stops at the seventh creature), so no banana is vacuumed.
 DESIGN = {
     "A": """
 Tomato Slice Stitch
@@ -60,8 +61,8 @@ Artichoke BigWorm Slice Vacuum Stitch
 Citron Clean Slice Cut Stitch
 Orange Ultrasound Slice Birth Stitch BandAid
 Onion Slice RemoveObject Stitch Peeling
-Watermelon Shave Clean Slice Stitch
-Banana Slice Cut Vacuum Stitch
+Banana Shave Clean Slice Stitch
+Watermelon Slice Cut Vacuum Stitch
 Grape Injection Slice PlaceObject Stitch BandAid
 Carambola Fungus Slice RemoveObject Stitch Peeling
 Aubergine AcnePop Fungus
@@ -138,8 +139,8 @@ Apple Fungus Slice Birth Stitch BandAid
 Pepper Shave Clean Slice Stitch
 Orange Slice Cut Vacuum Stitch
 Grape Fungus AcnePop
-Avocado BigWorm Slice PlaceObject Stitch
-Banana Shave Slice RemoveObject Vacuum Stitch
+Banana BigWorm Slice PlaceObject Stitch
+Avocado Shave Slice RemoveObject Vacuum Stitch
 Watermelon AcnePop Slice Stitch BandAid
 """,
     "D": """
