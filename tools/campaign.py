@@ -4,8 +4,8 @@
 
 A stage type without content in StageContent.cs is left out of the levels (a level left with nothing
 playable becomes Slice, Stitch), and the rewards are worked out from the levels as written: the tools in
-the order the levels first need them, each ramping to 100 on the level just before its first use (the
-scalpel, needed from level 1, on level 2); levels after the last unlock name no tool.
+the order the levels first need them, each ramping to 100 on the last regular level before its first use
+(the scalpel, needed from level 1, on level 2); levels after the last unlock name no tool.
 Run from the repository root: python3 tools/campaign.py
 """
 import json
@@ -209,6 +209,9 @@ def rewards(levels):
     end = 0  # the last level of the previous ramp
     for k, (tool, use) in enumerate(first_use):
         last = use - 1 if k > 0 else max(1, min(2, first_use[1][1] - 2 if len(first_use) > 1 else 2))
+        # A VIP patient may be skipped, and with it its reward: a tool is completed on a regular level.
+        while last > end and levels[last - 1][2]:
+            last -= 1
         if last <= end:
             raise SystemExit(f"{tool} is first needed on level {use}, leaving no level to ramp it")
         span = last - end
@@ -255,8 +258,9 @@ def main():
         "can be skipped); later levels chain three to five stages. A VIP patient comes every fifth level, on the",
         "earnings table's big entries. Every patient plays at least twice.",
         "",
-        "Rewards: the tools in the order the levels first need them, each ramping up to 100 % on the level just",
-        "before the first level that uses it (the scalpel, needed from level 1, on level 2). Tool progress is",
+        "Rewards: the tools in the order the levels first need them, each ramping up to 100 % on the last regular",
+        "level before the first level that uses it (never on a VIP level, which the player may skip; the scalpel,",
+        "needed from level 1, on level 2). Tool progress is",
         "granted only up to the 27th level (the level manager's reward rule), and every tool is unlocked by then;",
         "the levels after the last unlock name no tool, and their win panel shows no reward strip.",
         "",

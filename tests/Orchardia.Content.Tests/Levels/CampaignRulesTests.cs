@@ -9,8 +9,8 @@ namespace Orchardia.Content.Tests.Levels;
 /// <summary>
 /// Each shipped catalogue is a campaign a new player can follow: one level per entry of the earnings table,
 /// every stage type that has content and every patient in it, stage types taught one at a time on regular
-/// levels before they are chained, VIP patients in a steady rhythm, and each tool unlocked once, on the level
-/// just before the one that first needs it, while the level manager still grants tool progress.
+/// levels before they are chained, VIP patients in a steady rhythm, and each tool unlocked once, on the last
+/// regular level before the one that first needs it, while the level manager still grants tool progress.
 /// The rules follow the stage types that have content, so they tighten as stage types are added.
 /// </summary>
 public sealed class CampaignRulesTests
@@ -117,7 +117,8 @@ public sealed class CampaignRulesTests
 
     /// <summary>
     /// Each tool a stage with content needs reaches 100 exactly once, on a level the reward rule still grants,
-    /// on the level just before the first level that needs it (a tool needed from level 1 on, by level 2);
+    /// on the last regular level before the first level that needs it (a VIP patient may be skipped, and its
+    /// reward with it; a tool needed from level 1 on, by level 2);
     /// rewards ramp one tool at a time, and a level names no tool only after the last unlock.
     /// </summary>
     [Theory]
@@ -143,8 +144,9 @@ public sealed class CampaignRulesTests
             }
             int unlock = Assert.Single(unlocks);
             Assert.True(unlock - 1 <= LastRewardedLevel, $"{group}: the {tool} unlocks on level {unlock}, after tool progress ends");
+            Assert.False(levels[unlock - 1].Level.isVIP, $"{group}: the {tool} unlocks on a VIP level, which the player may skip");
             if (use <= 2) Assert.True(unlock <= 2, $"{group}: the {tool}, needed from level {use}, unlocks on level {unlock}");
-            else Assert.True(unlock == use - 1, $"{group}: the {tool} unlocks on level {unlock}; level {use} first needs it");
+            else Assert.True(unlock == levels.Last(l => l.Number < use && !l.Level.isVIP).Number, $"{group}: the {tool} unlocks on level {unlock}; level {use} first needs it");
         }
 
         var rewards = levels.Select(l => Reward(l.Level)).ToList();
