@@ -41,7 +41,7 @@ public sealed record HarnessOptions
           --screenshot FILE  write the last frame's picture as a PNG
           --engine           draw the same scene through the engine and its renderers, then the bare loop, in turns
           --rounds N         turns of each with --engine (default 4), so both see the same load on the machine
-          --stages           play catalogue A's level 26 (shave, clean, slice, vacuum, stitch on one patient) in the game's
+          --stages           play catalogue A's level 15 (shave, clean, slice, vacuum, stitch on one patient) in the game's
                              window with the bot and print each stage's frame times and allocations against the slice's
           --spheres N  --deformers N  --particles N  --ui N
                              change the scene's counts (40, 4, 200, 40) to see what costs what
