@@ -19,8 +19,8 @@ namespace Orchardia.FrameHarness;
 /// </summary>
 public static class StageComparison
 {
-    /// <summary>The level's place in catalogue A: level 15, the first with shave, clean, slice, vacuum and stitch.</summary>
-    public const int LevelIndex = 14;
+    /// <summary>The level played: catalogue A's level 15, the first with shave, clean, slice, vacuum and stitch.</summary>
+    public const int LevelNumber = 15;
 
     public const int MaxFrames = 20_000;
 
@@ -33,7 +33,7 @@ public static class StageComparison
         host.Passes.Add(new InterfacePass(scenePass.Textures));
         if (!host.Open()) return 1;
         var store = new MemoryPreferenceStore();
-        store.SetInt(Constants.LAST_PLAYED_LEVEL, LevelIndex);
+        store.SetInt(Constants.LAST_PLAYED_LEVEL, PlayOrderOf(LevelNumber));
         var world = new World(new WorldOptions
         {
             Clock = new StopwatchClock(),
@@ -53,6 +53,10 @@ public static class StageComparison
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         return figures.ContainsKey(EOperationType.Slice) ? 0 : 1;
     }
+
+    /// <summary>Where catalogue A's level <paramref name="number"/> stands in play order (levels play in number order).</summary>
+    private static int PlayOrderOf(int number) => Orchardia.Content.Levels.LevelCatalogue.LevelPaths("A")
+        .Select(p => int.Parse(p[(p.LastIndexOf("Level", StringComparison.Ordinal) + 5)..])).Order().ToList().IndexOf(number);
 
     private static Dictionary<EOperationType, StageFigures> Play(DesktopHost host, World world)
     {

@@ -26,7 +26,7 @@ internal sealed class CleanContent : IStageContent
     public const string MaskOpacityProperty = "_MaskOpacity";
 
     public static readonly Color FlashColor = new(1.5f, 1.35f, 1.05f);
-    public static readonly Vector3 CameraOffset = new(0f, 2.9f, -2.3f);
+    public static readonly Vector3 CameraOffset = new(0f, 3.25f, -2.7f);
 
     private static readonly Lazy<Texture2D> Mud = new(MudTexture.Build);
 

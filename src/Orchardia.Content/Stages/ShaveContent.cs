@@ -27,7 +27,7 @@ internal sealed class ShaveContent : IStageContent
     public static readonly Color RingColor = new(0.35f, 0.8f, 1f);
 
     /// <summary>The shave camera stands up and towards the player from the middle of the hair.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 2.9f, -2.3f);
+    public static readonly Vector3 CameraOffset = new(0f, 3.25f, -2.7f);
 
     private static readonly Lazy<Mesh> TuftMesh = new(BuildTuft);
     private static readonly Lazy<Material> HairMaterial = new(() => new Material(ShaderNames.Lit, "Hair") { Color = HairColor });

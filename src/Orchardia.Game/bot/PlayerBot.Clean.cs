@@ -32,10 +32,11 @@ public sealed partial class PlayerBot
         if (_targets.Count == 0) return false;
         var from = swab.Transform.Position;
         OrderNearestFirst(_targets, from, DirtStopsPerWipe);
-        // The swab runs its finger offset beyond the finger, on the level of the swab's tip above the skin.
-        var lead = swab.fingerOffset - new Vector3(0f, CotonController.SurfaceLift, 0f);
-        _hand.Begin(camera).PressAt(_targets[0] - lead).Hold(Options.LandingSeconds);
-        for (int i = 0; i < _targets.Count; i++) _hand.MoveTo(_targets[i] - lead).Hold(Options.HoldSeconds);
+        // The swab measures the finger on the level plane through itself and runs its finger offset beyond it.
+        var lead = swab.fingerOffset;
+        _hand.Begin(camera).PressAt((_targets[0] - lead) with { Y = swab.Transform.Position.Y });
+        _hand.MoveOnPlaneTo(_targets[0] - lead, swab.Transform).Hold(Options.LandingSeconds);
+        for (int i = 1; i < _targets.Count; i++) _hand.MoveOnPlaneTo(_targets[i] - lead, swab.Transform).Hold(Options.HoldSeconds);
         _hand.Release();
         Finish("wipe " + _targets.Count);
         return true;

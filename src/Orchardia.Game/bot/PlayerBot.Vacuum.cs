@@ -7,9 +7,6 @@ namespace Orchardia.Bot;
 /// <summary>The vacuum: steer the nozzle from creature to creature, nearest first.</summary>
 public sealed partial class PlayerBot
 {
-    /// <summary>The nozzle hovers about this far above a creature lying in the open cut.</summary>
-    private const float NozzleAboveCreature = 0.12f;
-
     /// <returns>True when a sweep was started; false while the vacuum is not ready or every creature is caught.</returns>
     private bool PlayVacuum(Vacuum vacuum)
     {
@@ -29,10 +26,13 @@ public sealed partial class PlayerBot
         }
         if (_targets.Count == 0) return false;
         OrderNearestFirst(_targets, nozzle.Transform.Position, _targets.Count);
-        var lead = nozzle.fingerOffset - new Vector3(0f, NozzleAboveCreature, 0f);
-        // The nozzle takes half a second to drop under the finger.
-        _hand.Begin(camera).PressAt(_targets[0] - lead).Hold(Options.LandingSeconds);
-        for (int i = 1; i < _targets.Count; i++) _hand.MoveTo(_targets[i] - lead).Hold(Options.HoldSeconds);
+        // The nozzle measures the finger on the level plane through itself and runs its finger offset beyond it.
+        var lead = nozzle.fingerOffset;
+        var first = _targets[0] - lead;
+        _hand.Begin(camera).PressAt(first with { Y = nozzle.Transform.Position.Y });
+        // It takes half a second to drop under the finger.
+        _hand.MoveOnPlaneTo(first, nozzle.Transform).Hold(Options.LandingSeconds);
+        for (int i = 1; i < _targets.Count; i++) _hand.MoveOnPlaneTo(_targets[i] - lead, nozzle.Transform).Hold(Options.HoldSeconds);
         _hand.Hold(Options.HoldSeconds).Release();
         Finish("vacuum " + _targets.Count);
         return true;
