@@ -15,6 +15,12 @@ public sealed record HarnessOptions
     /// <summary>Draw through the engine and its renderer instead of raylib directly.</summary>
     public bool Engine { get; init; }
 
+    /// <summary>Run the real game, played by its bot, against the bare loop drawing as many triangles.</summary>
+    public bool Game { get; init; }
+
+    /// <summary>With <see cref="Game"/>: leave the interface pass out, to see what the interface costs.</summary>
+    public bool NoInterface { get; init; }
+
     /// <summary>Play one level of the game (the bot at the autoplay pace) and compare each stage's frames with its slice stage's.</summary>
     public bool Stages { get; init; }
 
@@ -33,14 +39,16 @@ public sealed record HarnessOptions
     public HarnessScene Scene { get; init; } = new();
 
     public const string Usage = """
-        usage: Orchardia.FrameHarness [--size WxH] [--frames N] [--warmup N] [--direct] [--msaa] [--screenshot FILE.png] [--engine [--rounds N]] [--stages]
+        usage: Orchardia.FrameHarness [--size WxH] [--frames N] [--warmup N] [--direct] [--msaa] [--screenshot FILE.png] [--engine | --game [--rounds N]] [--stages]
           --size WxH         window size (default 720x1280)
           --frames N         measured frames (default 600), after --warmup N unmeasured ones (default 60)
           --direct           draw straight into the window, not into a letterboxed render target as the game does
           --msaa             ask for 4x multisampling of the window (only --direct draws into it)
           --screenshot FILE  write the last frame's picture as a PNG
           --engine           draw the same scene through the engine and its renderers, then the bare loop, in turns
-          --rounds N         turns of each with --engine (default 4), so both see the same load on the machine
+          --game             the real game played by its bot, then the bare loop drawing as many triangles, in turns
+          --no-interface     with --game: draw the scene only, without the interface pass
+          --rounds N         turns of each with --engine or --game (default 4), so both see the same load on the machine
           --stages           play catalogue A's level 15 (shave, clean, slice, vacuum, stitch on one patient) in the game's
                              window with the bot and print each stage's frame times and allocations against the slice's
           --spheres N  --deformers N  --particles N  --ui N
@@ -59,6 +67,8 @@ public sealed record HarnessOptions
             switch (arg)
             {
                 case "--engine": options = options with { Engine = true }; break;
+                case "--game": options = options with { Game = true }; break;
+                case "--no-interface": options = options with { NoInterface = true }; break;
                 case "--stages": options = options with { Stages = true }; break;
                 case "--direct": options = options with { Direct = true }; break;
                 case "--msaa": options = options with { Multisample = true }; break;

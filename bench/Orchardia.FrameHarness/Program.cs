@@ -27,6 +27,7 @@ public static class Program
             Console.Error.WriteLine($"harness: no window can be opened: {reason}; run under xvfb-run -a -s \"-screen 0 720x1280x24\"");
             return 1;
         }
+        if (options.Game) return GameComparison.Run(options);
         if (options.Stages) return StageComparison.Run(options);
         return options.Engine ? EngineComparison.Run(options) : RunBare(options);
     }

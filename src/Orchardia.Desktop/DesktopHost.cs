@@ -37,7 +37,12 @@ public sealed class DesktopHost : IDisposable
         _drawPicture = DrawPicture;
         Context = new RenderContext(Shaders, Fonts);
         Letterbox = Letterbox.Fit(options.Width, options.Height);
+        // fontconfig takes a good tenth of a second to answer; it is asked while the window opens.
+        _fontPath = Task.Run(() => FontLocator.Find());
     }
+
+    private readonly Task<string?> _fontPath;
+    private long _workEnd;
 
     /// <summary>The mouse and touch source; give it to the world's options.</summary>
     public MouseInputSource Input { get; } = new();
@@ -86,23 +91,33 @@ public sealed class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        RaylibTraceLog.Install();
+        RaylibTraceLog.OpeningWindow = true;
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        RaylibTraceLog.OpeningWindow = false;
         if (!Raylib.IsWindowReady())
         {
             Log.Error("window: raylib could not open a window (see its lines above)");
             return false;
         }
         _open = true;
+        OpenRawButtons();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(90, 160);
         if (!_options.SizeIsExplicit) FitToMonitor();
 
         Shaders.Load();
-        Fonts.Load();
+        Fonts.Load(_fontPath.GetAwaiter().GetResult());
         Audio.Open();
         UpdateLetterbox();
         for (int i = 0; i < Passes.Count; i++) Passes[i].Load(Context);
         return true;
+    }
+
+    private void OpenRawButtons()
+    {
+        Input.RawButtons = XRawButtonEvents.TryOpen(out string reason);
+        if (Input.RawButtons is null && OperatingSystem.IsLinux()) Log.Warning($"window: the button is read once per frame ({reason}): a click shorter than a frame may be missed");
     }
 
     /// <summary>Runs frames until the window closes, <see cref="RequestClose"/> is called, or <paramref name="maxFrames"/> (when positive) have run.</summary>
@@ -110,13 +125,17 @@ public sealed class DesktopHost : IDisposable
     {
         int frames = 0;
         var allocations = new FrameAllocationMeter();
+        var times = new FrameTimeMeter();
         while (_open && !_closeRequested && !Raylib.WindowShouldClose() && (maxFrames <= 0 || frames < maxFrames))
         {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             RunFrame(world);
             frames++;
             allocations.FrameDone();
+            times.FrameDone(start, _workEnd, Context);
         }
         allocations.Report();
+        times.Report();
         return frames;
     }
 
@@ -128,12 +147,14 @@ public sealed class DesktopHost : IDisposable
         UpdateLetterbox();
         ApplyScreen(world);
         Context.Time = (float)Raylib.GetTime();
+        Context.ResetCounts();
         _world = world;
         world.Frame(_drawPicture);
         _world = null;
         if (world.Haptics.Enabled) Shake.Advance(Raylib.GetFrameTime());
         else Shake.Stop();
         if (screenshot) SaveScreenshot();
+        _workEnd = System.Diagnostics.Stopwatch.GetTimestamp();
         Present();
         if (FrameCount == 0) LogFirstFrame();
         FrameCount++;
@@ -181,6 +202,8 @@ public sealed class DesktopHost : IDisposable
         if (_hasTarget) Raylib.UnloadRenderTexture(_target);
         _hasTarget = false;
         Audio.Close();
+        Input.RawButtons?.Dispose();
+        Input.RawButtons = null;
         Raylib.CloseWindow();
         _open = false;
     }

@@ -35,4 +35,23 @@ public sealed class RenderContext
 
     /// <summary>Frames drawn so far.</summary>
     public int FrameIndex { get; internal set; }
+
+    /// <summary>Meshes and sprite batches the passes drew this frame (for the window's frame figures).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles in <see cref="DrawCalls"/>.</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>Counts one draw of <paramref name="triangles"/> triangles.</summary>
+    public void CountDraw(int triangles)
+    {
+        DrawCalls++;
+        Triangles += triangles;
+    }
+
+    internal void ResetCounts()
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+    }
 }

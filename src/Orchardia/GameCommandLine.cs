@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Korvane.Experiments;
 
 namespace Orchardia;
 
@@ -263,13 +264,22 @@ public static class GameCommandLine
             if (!TrySplitPair(token.Value, out string name, out string value)
                 || !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int group))
             {
-                result.AddError($"--ab needs NAME=GROUP with a whole-number group, such as tutorial_length=1, not '{token.Value}'.");
+                result.AddError($"--ab needs NAME=GROUP with a whole-number group, such as rate_us=1, not '{token.Value}'.");
+                continue;
+            }
+            if (!ExperimentCatalog.TryValidate(name, group, out string problem))
+            {
+                result.AddError($"--ab {token.Value}: {problem}. The experiments and their groups: {KnownExperiments()}.");
                 continue;
             }
             groups[name] = group;
         }
         return groups;
     }
+
+    /// <summary>"background_music 0 to 1, fruit_order 0 to 3, ...".</summary>
+    private static string KnownExperiments() =>
+        string.Join(", ", ExperimentCatalog.All.Select(e => $"{e.Name} 0 to {e.GroupCount - 1}"));
 
     private static Dictionary<string, string> ParseRemoteValues(ArgumentResult result)
     {

@@ -7,6 +7,7 @@ using Orchardia.Desktop.Demo;
 using Orchardia.Desktop.Interface;
 using Orchardia.Desktop.Rendering;
 using Orchardia.Engine;
+using Orchardia.Engine.Audio;
 using Orchardia.Engine.Hosting;
 using Orchardia.Engine.Logging;
 using Orchardia.Engine.Preferences;
@@ -37,18 +38,52 @@ public static class GameLauncher
             Log.Info($"orchardia: data in {options.DataDirectory}; seed {seed}{(options.Seed is null ? " (from the clock)" : "")}");
             LogOverrides(options);
             LinkSettingsFile.LoadFrom(options.DataDirectory);
-            using var preferences = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, PreferencesFileName));
-            if (options.StartLevel is { } level)
+            // Opening the store loads SQLite, which takes a good part of the start: it opens on a worker
+            // while the window opens, and the world that needs it is made there too.
+            var preferences = OnOwnThread(() => OpenPreferences(options));
+            try
             {
-                preferences.SetInt(Constants.LAST_PLAYED_LEVEL, level - 1);
-                Log.Info($"--level {level}: the saved level number is now {level - 1}");
+                return options.Headless ? RunHeadless(options, seed, preferences.GetAwaiter().GetResult()) : RunWindow(options, seed, preferences);
             }
-            return options.Headless ? RunHeadless(options, seed, preferences) : RunWindow(options, seed, preferences);
+            finally
+            {
+                Close(preferences);
+            }
         }
         finally
         {
             Log.SetSinks(new ConsoleLogSink());
         }
+    }
+
+    /// <summary>
+    /// Work on the way to the first picture runs on a thread of its own: the pool's threads are busy making
+    /// sounds and patients, and this must not queue behind them.
+    /// </summary>
+    private static Task<T> OnOwnThread<T>(Func<T> work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    private static void Close(Task<SqlitePreferenceStore> preferences)
+    {
+        try
+        {
+            preferences.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception) when (preferences.IsFaulted)
+        {
+            // A store that failed to open has thrown where the game first needed it.
+        }
+    }
+
+    private static SqlitePreferenceStore OpenPreferences(GameOptions options)
+    {
+        var preferences = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, PreferencesFileName));
+        if (options.StartLevel is { } level)
+        {
+            preferences.SetInt(Constants.LAST_PLAYED_LEVEL, level - 1);
+            Log.Info($"--level {level}: the saved level number is now {level - 1}");
+        }
+        return preferences;
     }
 
     /// <summary>The same game as the window, on a fixed-step world without a picture.</summary>
@@ -65,7 +100,7 @@ public static class GameLauncher
         return 0;
     }
 
-    private static int RunWindow(GameOptions options, int seed, IPreferenceStore preferences)
+    private static int RunWindow(GameOptions options, int seed, Task<SqlitePreferenceStore> preferences)
     {
         var hostOptions = new DesktopHostOptions
         {
@@ -81,8 +116,56 @@ public static class GameLauncher
         scene.UseLightsForLayer(HospitalLayout.Layer, HospitalLighting.Rig);
         host.Passes.Add(scene);
         host.Passes.Add(new InterfacePass(scene.Textures));
-        if (!host.Open()) return Failure;
 
+        // The game's world and scene need no window: they are built on a worker while this thread opens the
+        // window, so the first picture waits for the longer of the two, not for both. The world takes the
+        // picture's size the window asks for; the first frame gives it the size the window got.
+        var building = options.Demo ? null : OnOwnThread(() => StartGame(options, seed, preferences, host));
+        if (!host.Open())
+        {
+            if (building is not null) StopGame(building);
+            return Failure;
+        }
+        var (world, session) = building is null ? (NewWindowWorld(options, seed, preferences.GetAwaiter().GetResult(), host), null) : building.GetAwaiter().GetResult();
+        world.MakeCurrent();
+        UseWindowAudio(world, host);
+        if (options.Demo)
+        {
+            DemoScene.Build(world);
+            DemoInterface.Build(world);
+        }
+        session ??= GameSession.Start(world, options);
+        int frames;
+        using (session)
+        {
+            RegisterKeys(host, session);
+            frames = host.Run(world, options.Frames ?? 0);
+            Log.Info($"window: closed after {frames} frames");
+            if (options.ScreenshotPath is not null && !host.SavePicture(options.ScreenshotPath)) return Failure;
+        }
+        return 0;
+    }
+
+    private static (World World, GameSession? Session) StartGame(GameOptions options, int seed, Task<SqlitePreferenceStore> preferences, DesktopHost host)
+    {
+        var world = NewWindowWorld(options, seed, preferences.GetAwaiter().GetResult(), host);
+        return (world, GameSession.Start(world, options));
+    }
+
+    private static void StopGame(Task<(World World, GameSession? Session)> building)
+    {
+        try
+        {
+            building.GetAwaiter().GetResult().Session?.Dispose();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"game: the scene build failed as the window could not open: {ex.Message}");
+        }
+    }
+
+    private static World NewWindowWorld(GameOptions options, int seed, IPreferenceStore preferences, DesktopHost host)
+    {
         var world = new World(new WorldOptions
         {
             Clock = options.FixedStep ? new FixedStepClock() : new StopwatchClock(),
@@ -92,23 +175,24 @@ public static class GameLauncher
             InputSource = host.Input,
             Preferences = preferences,
         });
-        world.Audio.Backend = new RaylibAudioBackend(host.Audio);
         world.Haptics.Backend = host.Shake;
         ExternalLinks.Opener = new SystemLinkOpener();
-        if (options.Demo)
+        return world;
+    }
+
+    /// <summary>
+    /// Plays the world's sound through the window's device, opened with the window: what the scene started
+    /// while it was built silently (the music) goes on playing there.
+    /// </summary>
+    private static void UseWindowAudio(World world, DesktopHost host)
+    {
+        var playing = new List<AudioSource>();
+        foreach (var source in world.Audio.Sources)
         {
-            DemoScene.Build(world);
-            DemoInterface.Build(world);
+            if (source.IsPlaying) playing.Add(source);
         }
-        int frames;
-        using (var session = GameSession.Start(world, options))
-        {
-            RegisterKeys(host, session);
-            frames = host.Run(world, options.Frames ?? 0);
-            Log.Info($"window: closed after {frames} frames");
-            if (options.ScreenshotPath is not null && !host.SavePicture(options.ScreenshotPath)) return Failure;
-        }
-        return 0;
+        world.Audio.Backend = new RaylibAudioBackend(host.Audio);
+        foreach (var source in playing) source.Play();
     }
 
     /// <summary>The program's keys in the window: with <c>--debug</c>, D opens and closes the debug menu.</summary>

@@ -78,10 +78,11 @@ internal sealed class QuadBatch
         Add(centre - right - up, centre + right - up, centre + right + up, centre - right + up,
             new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f), color, color);
 
-    /// <summary>Draws the quads added since the last flush, in world space, and empties the batch.</summary>
-    public void Flush()
+    /// <summary>Draws the quads added since the last flush, in world space, and empties the batch; the number of quads drawn.</summary>
+    public int Flush()
     {
-        if (_count == 0) return;
+        int quads = _count;
+        if (quads == 0) return 0;
         int vertices = _count * 4;
         MeshUpload.UpdateBuffer<Vector3>(_mesh, 0, _mesh.VerticesAs<Vector3>()[..vertices]);
         MeshUpload.UpdateBuffer<Vector2>(_mesh, 1, _mesh.TexCoordsAs<Vector2>()[..vertices]);
@@ -90,6 +91,7 @@ internal sealed class QuadBatch
         mesh.TriangleCount = _count * 2;
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
         _count = 0;
+        return quads;
     }
 
     public void Unload()

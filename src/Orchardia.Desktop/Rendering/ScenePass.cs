@@ -207,6 +207,7 @@ public sealed class ScenePass : IRenderPass
         if (twoSided) Rlgl.DisableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(CullGlBack);
         Raylib.DrawMesh(gpu, gpuMaterial, GlSpace.ToRaylib(model));
+        _context!.CountDraw(gpu.TriangleCount);
         if (twoSided) Rlgl.EnableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(CullGlFront);
     }
@@ -243,7 +244,8 @@ public sealed class ScenePass : IRenderPass
 
     private void EndSprites()
     {
-        _batch.Flush();
+        int quads = _batch.Flush();
+        if (quads > 0) _context!.CountDraw(quads * 2);
         Rlgl.EnableBackfaceCulling();
     }
 }

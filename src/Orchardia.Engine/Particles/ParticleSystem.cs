@@ -26,6 +26,7 @@ public sealed class ParticleSystem : Behaviour, IFrameStepped
     private readonly List<ParticleBurst> _bursts = new();
     private bool[] _burstFired = Array.Empty<bool>();
     private double _emissionDebt;
+    private bool _curvesStale;
     private float _duration = 5f;
 
     /// <summary>Seconds of one emission cycle (above 0).</summary>
@@ -128,8 +129,19 @@ public sealed class ParticleSystem : Behaviour, IFrameStepped
 
     public int ParticleCount => _count;
 
-    /// <summary>The live particles, in no particular order; valid until the next simulation step.</summary>
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    /// <summary>
+    /// The live particles, in no particular order; valid until the next simulation step. Their colour and size
+    /// over lifetime are worked out here, when something reads them, not on every step: a world that draws
+    /// nothing (headless, or an effect off screen) never pays for them.
+    /// </summary>
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            if (_curvesStale) ApplyLifetimeCurves();
+            return _particles.AsSpan(0, _count);
+        }
+    }
 
     /// <summary>Seconds into the current cycle.</summary>
     public float PlaybackTime { get; private set; }
@@ -227,9 +239,15 @@ public sealed class ParticleSystem : Behaviour, IFrameStepped
                 particle.Angle += particle.Spin * delta;
                 particle.Flip += particle.FlipSpeed * delta;
             }
-            ApplyLifetimeCurves(ref particle);
             i++;
         }
+        _curvesStale = true;
+    }
+
+    private void ApplyLifetimeCurves()
+    {
+        _curvesStale = false;
+        for (int i = 0; i < _count; i++) ApplyLifetimeCurves(ref _particles[i]);
     }
 
     private void ApplyLifetimeCurves(ref Particle particle)

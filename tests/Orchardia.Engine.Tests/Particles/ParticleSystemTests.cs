@@ -185,6 +185,28 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Colour_and_size_read_after_each_step_follow_the_particles_age()
+    {
+        var runner = new HeadlessRunner();
+        var system = AddSystem(runner, s =>
+        {
+            s.PlayOnAwake = false;
+            s.StartLifetime = 1f;
+            s.StartSize = 2f;
+            s.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+        });
+        system.Emit(1);
+
+        runner.Step(15);
+        float quarter = system.Particles[0].Size;
+        runner.Step(30);
+        float threeQuarters = system.Particles[0].Size;
+
+        Assert.Equal(1.5f, quarter, 2);
+        Assert.Equal(0.5f, threeQuarters, 2);
+    }
+
+    [Fact]
     public void World_space_particles_stay_behind_when_the_emitter_moves_and_local_ones_do_not()
     {
         var runner = new HeadlessRunner();
