@@ -32,7 +32,7 @@ public static class GameCommandLine
         }
 
         if (result.CommandResult.Command == definition.Report)
-            return CommandLineOutcome.Report(result.GetValue(definition.ReportDataDir) ?? DataFolder.Default(environment));
+            return CommandLineOutcome.Report(result.GetValue(definition.ReportDataDir) ?? DataFolder.Default(environment), result.GetValue(definition.ReportLevelGroup));
 
         var options = definition.Read(result, environment);
         var problems = CheckCombinations(options);
@@ -154,7 +154,15 @@ public static class GameCommandLine
             CustomParser = ParseFolder,
         };
 
-        public readonly Command Report = new("report", "Print the analytics recorded in the data folder: counts per event and the level funnel.");
+        /// <summary>The catalogue the report reads the stage ids against; the store does not say which one the player had.</summary>
+        public readonly Option<string?> ReportLevelGroup = new("--level-group")
+        {
+            HelpName = "A|B|C|D",
+            Description = "Name the funnel's levels and stages from catalogue A, B, C or D (default: the one the folder's player plays).",
+            CustomParser = ParseLevelGroup,
+        };
+
+        public readonly Command Report = new("report", "Print the analytics recorded in the data folder: counts per event, the level funnel, the funnel by level and stage type, and the time per stage type.");
 
         public Definition()
         {
@@ -162,6 +170,7 @@ public static class GameCommandLine
             foreach (var option in new Option[] { DataDir, Seed, Autoplay, FixedStep, Headless, Frames, Screenshot, Size, Ab, Remote, LevelGroup, Level, Demo, Debug })
                 Root.Options.Add(option);
             Report.Options.Add(ReportDataDir);
+            Report.Options.Add(ReportLevelGroup);
             Root.Subcommands.Add(Report);
             // With a subcommand present, a root without an action would demand one; the game runs without.
             Root.SetAction(static _ => 0);

@@ -129,13 +129,15 @@ public class GameCommandLineTests
     }
 
     [Theory]
-    [InlineData("report --data-dir /tmp/played", "/tmp/played")]
-    [InlineData("report", "/home/ada/.data/orchardia")]
-    public void The_report_command_names_the_data_folder_to_read(string commandLine, string folder)
+    [InlineData("report --data-dir /tmp/played", "/tmp/played", null)]
+    [InlineData("report", "/home/ada/.data/orchardia", null)]
+    [InlineData("report --level-group c --data-dir /tmp/played", "/tmp/played", "C")]
+    public void The_report_command_names_the_data_folder_to_read(string commandLine, string folder, string? group)
     {
         var (outcome, output, error) = Parse(commandLine.Split(' '));
         Assert.Null(outcome.Options);
         Assert.Equal(folder, outcome.ReportDirectory);
+        Assert.Equal(group, outcome.ReportLevelGroup);
         Assert.Equal("", output + error);
     }
 
@@ -143,6 +145,7 @@ public class GameCommandLineTests
     [InlineData("report --seed 1", "'--seed'")]
     [InlineData("report --data-dir", "--data-dir")]
     [InlineData("report now", "'now'")]
+    [InlineData("report --level-group E", "--level-group")]
     public void A_bad_report_command_line_is_a_usage_error(string commandLine, string expected)
     {
         var (outcome, _, error) = Parse(commandLine.Split(' '));

@@ -197,16 +197,19 @@ public partial class LevelManager : Behaviour
         OnLevelCompleteEvent -= OnLevelComplete;
     }
 
+    /// <summary>The catalogue a "fruit_order" group plays: B, C and D for groups 0, 1 and 2, else <paramref name="configured"/>.</summary>
+    public static string LevelGroupFor(int fruitOrderGroup, string configured) => fruitOrderGroup switch
+    {
+        0 => "B",
+        1 => "C",
+        2 => "D",
+        _ => configured,
+    };
+
     /// <summary>Fills <see cref="levels"/> from "Levels/" + the group chosen by the "fruit_order" experiment, sorted by number.</summary>
     private void LoadLevelDataFromResource()
     {
-        levelGroup = Analytics.GetGroupForABTest(FruitOrderExperiment) switch
-        {
-            0 => "B",
-            1 => "C",
-            2 => "D",
-            _ => levelGroup,
-        };
+        levelGroup = LevelGroupFor(Analytics.GetGroupForABTest(FruitOrderExperiment), levelGroup);
         levels = new List<Level>();
         foreach (var asset in World.Resources.LoadAll<Level>("Levels/" + levelGroup.ToUpperInvariant()))
         {
