@@ -22,7 +22,7 @@ public sealed class PlayRun : IDisposable
     public const string TestGroup = "T";
     public const string TestFruit = "Tomato";
 
-    public PlayRun(string levelGroup = TestGroup, bool autoplay = false, bool playLevels = false, int fruitOrderGroup = 3, IPreferenceStore? store = null, bool asScene = false, int? rateUsGroup = null, double step = FixedStepClock.DefaultStep)
+    public PlayRun(string levelGroup = TestGroup, bool autoplay = false, bool playLevels = false, int fruitOrderGroup = 3, IPreferenceStore? store = null, bool asScene = false, int? rateUsGroup = null, double step = FixedStepClock.DefaultStep, string? testLevelJson = null)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "orchardia-play-tests", Guid.NewGuid().ToString("N"));
         Preferences = store ?? new MemoryPreferenceStore();
@@ -33,8 +33,16 @@ public sealed class PlayRun : IDisposable
             DataDirectory = DataDirectory,
             ExperimentOverrides = Overrides(fruitOrderGroup, rateUsGroup),
         });
-        AddTestLevel("Level1", """[{"levelEndItem": "Scalpel", "openPercent": 50}]""");
-        AddTestLevel("Level2", """[{"levelEndItem": "Scalpel", "openPercent": 100}]""");
+        if (testLevelJson is null)
+        {
+            AddTestLevel("Level1", """[{"levelEndItem": "Scalpel", "openPercent": 50}]""");
+            AddTestLevel("Level2", """[{"levelEndItem": "Scalpel", "openPercent": 100}]""");
+        }
+        else
+        {
+            // A test's own one-level catalogue, played instead of the two tomato levels.
+            World.Resources.RegisterJson($"Levels/{TestGroup}/Level1", testLevelJson);
+        }
         var options = new SceneOptions { LevelGroup = levelGroup, Autoplay = autoplay, PlayLevels = playLevels };
         if (asScene)
         {
