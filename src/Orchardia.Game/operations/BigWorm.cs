@@ -37,7 +37,6 @@ public class BigWorm : Operation
 
     public TweezersController? tweezers;
 
-    private Action? _levelStartHandler;
     private Action? _removeCompleteHandler;
     private Action? _placementCompleteHandler;
     private Action? _touchBeginHandler;
@@ -155,12 +154,5 @@ public class BigWorm : Operation
         tweezers.onPlacementComplete -= _placementCompleteHandler;
         tweezers.onTouchBegin -= _touchBeginHandler;
         tweezers.onTouchEnded -= _touchEndedHandler;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }

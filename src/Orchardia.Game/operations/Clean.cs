@@ -41,7 +41,6 @@ public class Clean : Operation
     /// <summary>The counter's solid alpha count when the stage starts.</summary>
     public int maxSolidA;
 
-    private Action? _levelStartHandler;
     private Action<Level, int, bool>? _levelLoadedHandler;
     private Action? _moveHandler;
     private Action? _touchBeginHandler;
@@ -194,12 +193,5 @@ public class Clean : Operation
         if (_moveHandler is not null) coton!.onMove -= _moveHandler;
         if (_touchBeginHandler is not null) coton!.onTouchBegin -= _touchBeginHandler;
         if (_touchEndedHandler is not null) coton!.onTouchEnded -= _touchEndedHandler;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }

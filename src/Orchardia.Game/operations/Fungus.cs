@@ -34,7 +34,6 @@ public class Fungus : Operation
     /// <summary>Set when the last growth is knocked off, so completion is scheduled once.</summary>
     public bool isFungusFinished;
 
-    private Action? _levelStartHandler;
     private Action? _touchBeganHandler;
     private Action? _touchEndedHandler;
     private Action? _closeTutorialHandler;
@@ -137,12 +136,5 @@ public class Fungus : Operation
         if (!sprayController.Exists()) return;
         if (_touchBeganHandler is not null) sprayController!.onTouchBegan -= _touchBeganHandler;
         if (_touchEndedHandler is not null) sprayController!.onTouchEnded -= _touchEndedHandler;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }

@@ -46,7 +46,6 @@ public class Injection : Operation
     public bool isProgressAnimPlaying;
     public List<GameObject> flies = new();
 
-    private Action? _levelStartHandler;
     private Action<Level, int, bool>? _levelLoadedHandler;
     private Action<Transform>? _readyHandler;
     private Action<float>? _injectHandler;
@@ -248,12 +247,5 @@ public class Injection : Operation
         syringe.onTouchBegin -= _touchBeginHandler;
         syringe.onTouchEnded -= _touchEndedHandler;
         _subscribedToSyringe = false;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }

@@ -32,7 +32,6 @@ public class RemoveObject : Operation
     /// <summary>There are objects to place after the removal.</summary>
     public bool isPlacement;
 
-    private Action? _levelStartHandler;
     private Action? _removeCompleteHandler;
     private Action? _placementCompleteHandler;
     private Action? _touchBeginHandler;
@@ -176,12 +175,5 @@ public class RemoveObject : Operation
         tweezers.onTouchBegin -= _touchBeginHandler;
         tweezers.onTouchEnded -= _touchEndedHandler;
         tweezers.onPlacementComplete -= _placementCompleteHandler;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }

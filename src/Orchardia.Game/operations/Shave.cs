@@ -42,7 +42,6 @@ public class Shave : Operation
     /// <summary>The number of tufts when the stage starts: the base of the completion test.</summary>
     public int hairNumber;
 
-    private Action? _levelStartHandler;
     private Action? _touchBeginHandler;
     private Action? _touchEndedHandler;
     private Action<HairHandler>? _hairLanded;
@@ -188,12 +187,5 @@ public class Shave : Operation
         if (!shaver.Exists()) return;
         if (_touchBeginHandler is not null) shaver!.onTouchBegin -= _touchBeginHandler;
         if (_touchEndedHandler is not null) shaver!.onTouchEnded -= _touchEndedHandler;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }

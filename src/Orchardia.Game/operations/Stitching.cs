@@ -47,7 +47,6 @@ public class Stitching : Operation
     // The current touch has closed some of the cut; a touch that ends without has gone the wrong way.
     private bool _closedThisTouch;
 
-    private Action? _levelStartHandler;
     private Action<Vector3>? _dragHandler;
     private Action? _touchBeginHandler;
     private Action? _touchEndedHandler;
@@ -320,12 +319,5 @@ public class Stitching : Operation
         if (_dragHandler is not null) stitchController!.onDrag -= _dragHandler;
         if (_touchBeginHandler is not null) stitchController!.onTouchBegin -= _touchBeginHandler;
         if (_touchEndedHandler is not null) stitchController!.onTouchEnded -= _touchEndedHandler;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }

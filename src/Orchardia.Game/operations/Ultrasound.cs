@@ -22,7 +22,6 @@ public class Ultrasound : Operation
     /// <summary>The probe, taken from the tool manager when the stage starts.</summary>
     public UltrasoundController? ultrasound;
 
-    private Action? _levelStartHandler;
     private Action? _touchBeginHandler;
     private Action? _touchEndedHandler;
 
@@ -125,12 +124,5 @@ public class Ultrasound : Operation
         if (!ultrasound.Exists()) return;
         if (_touchBeginHandler is not null) ultrasound!.onTouchBegin -= _touchBeginHandler;
         if (_touchEndedHandler is not null) ultrasound!.onTouchEnded -= _touchEndedHandler;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }

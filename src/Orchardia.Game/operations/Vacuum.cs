@@ -26,7 +26,6 @@ public class Vacuum : Operation
 
     public VacuumController? vacuum;
 
-    private Action? _levelStartHandler;
     private Action? _touchBeginHandler;
     private Action? _touchEndedHandler;
     private Action? _showHint;
@@ -167,12 +166,5 @@ public class Vacuum : Operation
         if (!vacuum.Exists()) return;
         if (_touchBeginHandler is not null) vacuum!.onTouchBegin -= _touchBeginHandler;
         if (_touchEndedHandler is not null) vacuum!.onTouchEnded -= _touchEndedHandler;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }
