@@ -92,6 +92,20 @@ public abstract class Operation : Behaviour
 
     public void PlayEndArmAnimation() => PlayArm(onEndArmAnimations);
 
+    /// <summary>The patient's face and arms while the finger works the tool.</summary>
+    protected void PlayProgressAnimations()
+    {
+        PlayProgressFaceAnimation();
+        PlayProgressArmAnimation();
+    }
+
+    /// <summary>The patient's face and arms at rest: at the stage start and whenever the finger lifts.</summary>
+    protected void PlayStartAnimations()
+    {
+        PlayStartFaceAnimation();
+        PlayStartArmAnimation();
+    }
+
     /// <summary>
     /// The handler a stage hangs on the level-start event while it waits: it starts the stage for its
     /// owner. The same delegate every time, so unsubscribing finds it.

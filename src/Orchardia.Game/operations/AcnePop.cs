@@ -194,8 +194,7 @@ public class AcnePop : Operation
         onProgressFaceAnimations.Add(new SFaceAnim(EFaceAnimName.Fear, 0f));
         onProgressFaceAnimations.Add(new SFaceAnim(EFaceAnimName.Scream, 0f));
         onProgressFaceAnimations.Add(new SFaceAnim(EFaceAnimName.Angry, 0f));
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
     }
 
     private void ShowHint()

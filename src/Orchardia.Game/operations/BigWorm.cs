@@ -76,8 +76,8 @@ public class BigWorm : Operation
         tweezers!.Init(useType, bigWorm!);
         tweezers.onRemoveComplete += _removeCompleteHandler ??= OnWormOut;
         tweezers.onPlacementComplete += _placementCompleteHandler ??= OnWormInTray;
-        tweezers.onTouchBegin += _touchBeginHandler ??= OnTouchBegin;
-        tweezers.onTouchEnded += _touchEndedHandler ??= OnTouchEnded;
+        tweezers.onTouchBegin += _touchBeginHandler ??= PlayProgressAnimations;
+        tweezers.onTouchEnded += _touchEndedHandler ??= PlayStartAnimations;
         if (!wasPrepared)
         {
             onProgressFaceAnimations.Add(new SFaceAnim(EFaceAnimName.Reckless, 0f));
@@ -134,18 +134,6 @@ public class BigWorm : Operation
     }
 
     private void OnWormInTray() => Complete();
-
-    private void OnTouchBegin()
-    {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
-    }
-
-    private void OnTouchEnded()
-    {
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
-    }
 
     private void RemoveTweezersHandlers()
     {

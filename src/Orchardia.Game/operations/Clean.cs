@@ -78,8 +78,7 @@ public class Clean : Operation
         }
         LevelManager.OnLevelStartEvent += LevelStartHandler();
         SetProgressAnim();
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
     }
 
     public override void Init(Fruit owner)
@@ -97,8 +96,8 @@ public class Clean : Operation
         }
         coton!.Init(normalAxis, lookAtPoint);
         coton.onMove += _moveHandler ??= TryToClean;
-        coton.onTouchBegin += _touchBeginHandler ??= OnTouchBegin;
-        coton.onTouchEnded += _touchEndedHandler ??= OnTouchEnded;
+        coton.onTouchBegin += _touchBeginHandler ??= PlayProgressAnimations;
+        coton.onTouchEnded += _touchEndedHandler ??= PlayStartAnimations;
         isStarted = true;
         maxSolidA = DirtLeft;
         _hint.Kill();
@@ -107,8 +106,7 @@ public class Clean : Operation
         if (!wasPrepared)
         {
             SetProgressAnim();
-            PlayStartFaceAnimation();
-            PlayStartArmAnimation();
+            PlayStartAnimations();
         }
         LevelManager.RaiseOperationStart(EOperationType.Clean);
     }
@@ -174,18 +172,6 @@ public class Clean : Operation
     }
 
     private void SetProgressAnim() => onProgressFaceAnimations.Add(new SFaceAnim(EFaceAnimName.Reckless, 0f));
-
-    private void OnTouchBegin()
-    {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
-    }
-
-    private void OnTouchEnded()
-    {
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
-    }
 
     private void RemoveSwabHandlers()
     {

@@ -66,8 +66,8 @@ public class Fungus : Operation
         if (sprayController.Exists())
         {
             RemoveCanHandlers();
-            sprayController!.onTouchBegan += _touchBeganHandler ??= OnTouchBegan;
-            sprayController.onTouchEnded += _touchEndedHandler ??= OnTouchEnded;
+            sprayController!.onTouchBegan += _touchBeganHandler ??= PlayProgressAnimations;
+            sprayController.onTouchEnded += _touchEndedHandler ??= PlayStartAnimations;
             sprayController.InitController(owner);
         }
         else
@@ -117,18 +117,6 @@ public class Fungus : Operation
     {
         LevelManager.OnLevelStartEvent -= LevelStartHandler();
         RemoveCanHandlers();
-    }
-
-    private void OnTouchBegan()
-    {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
-    }
-
-    private void OnTouchEnded()
-    {
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
     }
 
     private void RemoveCanHandlers()

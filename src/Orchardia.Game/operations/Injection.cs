@@ -85,8 +85,7 @@ public class Injection : Operation
         owner.CloseFruit();
         LevelManager.OnLevelStartEvent += LevelStartHandler();
         AddProgressFaceAnimations();
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
         if (injectionPaintable.Exists()) injectionPaintable!.SetActive(true);
     }
 
@@ -113,8 +112,7 @@ public class Injection : Operation
             if (grapes[i].Exists()) grapes[i].GetComponent<IEffect>()?.StartEffect();
         }
         AddProgressFaceAnimations();
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
         LevelManager.RaiseOperationStart(EOperationType.Injection);
     }
 
@@ -142,8 +140,7 @@ public class Injection : Operation
         StopHints();
         if (!isProgressAnimPlaying)
         {
-            PlayProgressFaceAnimation();
-            PlayProgressArmAnimation();
+            PlayProgressAnimations();
             isProgressAnimPlaying = true;
         }
         if (!currentPoint.Exists()) return;
@@ -160,8 +157,7 @@ public class Injection : Operation
     private void OnTouchEnded()
     {
         isProgressAnimPlaying = false;
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
         if (currentPoint.Exists()) currentPoint!.GetComponent<IInject>()?.StopInject();
     }
 

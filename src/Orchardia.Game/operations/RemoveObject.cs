@@ -53,8 +53,7 @@ public class RemoveObject : Operation
         if (owner.Exists()) owner.CloseFruit();
         AddProgressFaceAnimation();
         LevelManager.OnLevelStartEvent += LevelStartHandler();
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
     }
 
     public override void Init(Fruit owner)
@@ -73,8 +72,7 @@ public class RemoveObject : Operation
         tweezers.onTouchBegin += _touchBeginHandler ??= OnTouchBegin;
         tweezers.onTouchEnded += _touchEndedHandler ??= OnTouchEnded;
         AddProgressFaceAnimation();
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
         isPlacement = placementObject.Count > 0;
         if (removableObjects.Count > 0)
         {
@@ -157,15 +155,13 @@ public class RemoveObject : Operation
 
     private void OnTouchBegin()
     {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
+        PlayProgressAnimations();
     }
 
     private void OnTouchEnded()
     {
         if (useType == EUseType.Baby) return;
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
     }
 
     private void RemoveTweezersHandlers()

@@ -76,8 +76,7 @@ public class Shave : Operation
         if (shaveAreaCircle.Exists()) shaveAreaCircle!.SetActive(false);
         LevelManager.OnLevelStartEvent += LevelStartHandler();
         SetProgressAnim();
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
     }
 
     public override void Init(Fruit owner)
@@ -96,14 +95,13 @@ public class Shave : Operation
         }
         if (shaveAreaCircle.Exists()) shaveAreaCircle!.SetActive(true);
         shaver!.Init(this, owner.Exists() ? owner.Transform : null, shaveLimitMesh, particlePrefab);
-        shaver.onTouchBegin += _touchBeginHandler ??= OnTouchBegin;
-        shaver.onTouchEnded += _touchEndedHandler ??= OnTouchEnded;
+        shaver.onTouchBegin += _touchBeginHandler ??= PlayProgressAnimations;
+        shaver.onTouchEnded += _touchEndedHandler ??= PlayStartAnimations;
         isStarted = true;
         if (!wasPrepared)
         {
             SetProgressAnim();
-            PlayStartFaceAnimation();
-            PlayStartArmAnimation();
+            PlayStartAnimations();
         }
         LevelManager.RaiseOperationStart(EOperationType.Shave);
     }
@@ -169,18 +167,6 @@ public class Shave : Operation
     private static HairHandler? HandlerOf(GameObject? hair) => hair.Exists() ? hair!.GetComponent<HairHandler>() : null;
 
     private void SetProgressAnim() => onProgressFaceAnimations.Add(new SFaceAnim(EFaceAnimName.Reckless, 0f));
-
-    private void OnTouchBegin()
-    {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
-    }
-
-    private void OnTouchEnded()
-    {
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
-    }
 
     private void RemoveShaverHandlers()
     {

@@ -85,8 +85,7 @@ public class Stitching : Operation
         base.Prepare(owner);
         AddProgressFaceAnimations();
         OpenAllCuts(owner.Exists() ? owner.fruitSkinnedMesh : null);
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
         LevelManager.OnLevelStartEvent += LevelStartHandler();
     }
 
@@ -99,8 +98,7 @@ public class Stitching : Operation
         if (!wasPrepared)
         {
             AddProgressFaceAnimations();
-            PlayStartFaceAnimation();
-            PlayStartArmAnimation();
+            PlayStartAnimations();
         }
         stitchController = LevelManager.instance.Exists() ? LevelManager.instance!.stitchController : null;
         fruitSkinnedMesh = owner.Exists() ? owner.fruitSkinnedMesh : null;
@@ -246,14 +244,12 @@ public class Stitching : Operation
     private void OnTouchBegin()
     {
         _closedThisTouch = false;
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
+        PlayProgressAnimations();
     }
 
     private void OnTouchEnded()
     {
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
         if (isStarted && !_closedThisTouch) ShowWrongWay();
     }
 

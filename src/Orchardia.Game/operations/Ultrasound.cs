@@ -47,8 +47,8 @@ public class Ultrasound : Operation
         if (ultrasound.Exists())
         {
             ultrasound!.Init(ultrasoundTimers);
-            ultrasound.onTouchBegin += _touchBeginHandler ??= OnTouchBegin;
-            ultrasound.onTouchEnded += _touchEndedHandler ??= OnTouchEnded;
+            ultrasound.onTouchBegin += _touchBeginHandler ??= PlayProgressAnimations;
+            ultrasound.onTouchEnded += _touchEndedHandler ??= PlayStartAnimations;
         }
         else
         {
@@ -103,20 +103,7 @@ public class Ultrasound : Operation
     private void AddProgressAnimationsAndPlayStart()
     {
         onProgressFaceAnimations.Add(new SFaceAnim(EFaceAnimName.Reckless, 0f));
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
-    }
-
-    private void OnTouchBegin()
-    {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
-    }
-
-    private void OnTouchEnded()
-    {
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
     }
 
     private void RemoveProbeHandlers()

@@ -150,15 +150,13 @@ public class Vacuum : Operation
 
     private void OnTouchBegin()
     {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
+        PlayProgressAnimations();
         World.Tweens.DelayedCall(HintHideDelaySeconds, _hideHint ??= HideHint).SetTarget(GameObject);
     }
 
     private void OnTouchEnded()
     {
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
     }
 
     private void RemoveVacuumHandlers()
