@@ -49,7 +49,7 @@ public sealed record HarnessOptions
           --game             the real game played by its bot, then the bare loop drawing as many triangles, in turns
           --no-interface     with --game: draw the scene only, without the interface pass
           --rounds N         turns of each with --engine or --game (default 4), so both see the same load on the machine
-          --stages           play catalogue A's level 26 (shave, clean, slice, vacuum, stitch on one patient) in the game's
+          --stages           play catalogue A's level 15 (shave, clean, slice, vacuum, stitch on one patient) in the game's
                              window with the bot and print each stage's frame times and allocations against the slice's
           --spheres N  --deformers N  --particles N  --ui N
                              change the scene's counts (40, 4, 200, 40) to see what costs what

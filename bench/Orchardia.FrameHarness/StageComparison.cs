@@ -13,14 +13,14 @@ namespace Orchardia.FrameHarness;
 
 /// <summary>
 /// The --stages mode: the game's scene in the window, as the program draws it, with the bot playing catalogue
-/// A's level 26 at the autoplay pace: shave, clean, slice, vacuum and stitch on one patient. Each frame in which
+/// A's level 15 (a VIP patient, entered with the ad) at the autoplay pace: shave, clean, slice, vacuum and stitch on one patient. Each frame in which
 /// a stage is under way is timed and its managed allocation on the main thread counted; at the end every stage
 /// is printed against the slice stage of the same run.
 /// </summary>
 public static class StageComparison
 {
-    /// <summary>The level played: catalogue A's level 26.</summary>
-    public const int LevelNumber = 26;
+    /// <summary>The level played: catalogue A's level 15, the first with shave, clean, slice, vacuum and stitch.</summary>
+    public const int LevelNumber = 15;
 
     public const int MaxFrames = 20_000;
 
@@ -108,7 +108,7 @@ public static class StageComparison
 
     private static void Print(Dictionary<EOperationType, StageFigures> figures)
     {
-        Console.WriteLine($"harness: catalogue A level 26 played by the bot in the game's window; frames timed while a stage is under way");
+        Console.WriteLine($"harness: catalogue A level 15 played by the bot in the game's window; frames timed while a stage is under way");
         figures.TryGetValue(EOperationType.Slice, out var slice);
         foreach (var (type, stage) in figures.OrderBy(f => f.Key.ToString()))
         {

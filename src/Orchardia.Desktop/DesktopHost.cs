@@ -91,13 +91,17 @@ public sealed class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        RaylibTraceLog.Install();
+        RaylibTraceLog.OpeningWindow = true;
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        RaylibTraceLog.OpeningWindow = false;
         if (!Raylib.IsWindowReady())
         {
             Log.Error("window: raylib could not open a window (see its lines above)");
             return false;
         }
         _open = true;
+        OpenRawButtons();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(90, 160);
         if (!_options.SizeIsExplicit) FitToMonitor();
@@ -108,6 +112,12 @@ public sealed class DesktopHost : IDisposable
         UpdateLetterbox();
         for (int i = 0; i < Passes.Count; i++) Passes[i].Load(Context);
         return true;
+    }
+
+    private void OpenRawButtons()
+    {
+        Input.RawButtons = XRawButtonEvents.TryOpen(out string reason);
+        if (Input.RawButtons is null && OperatingSystem.IsLinux()) Log.Warning($"window: the button is read once per frame ({reason}): a click shorter than a frame may be missed");
     }
 
     /// <summary>Runs frames until the window closes, <see cref="RequestClose"/> is called, or <paramref name="maxFrames"/> (when positive) have run.</summary>
@@ -192,6 +202,8 @@ public sealed class DesktopHost : IDisposable
         if (_hasTarget) Raylib.UnloadRenderTexture(_target);
         _hasTarget = false;
         Audio.Close();
+        Input.RawButtons?.Dispose();
+        Input.RawButtons = null;
         Raylib.CloseWindow();
         _open = false;
     }

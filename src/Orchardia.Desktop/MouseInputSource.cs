@@ -11,6 +11,7 @@ namespace Orchardia.Desktop;
 /// </summary>
 public sealed class MouseInputSource : IInputSource
 {
+    private readonly ClickSequencer _clicks = new();
     private bool _backRequested;
 
     /// <summary>Where the picture sits in the window; the host keeps it current.</summary>
@@ -19,12 +20,29 @@ public sealed class MouseInputSource : IInputSource
     /// <summary>Window pixels per mouse unit (above 1 where the framebuffer is denser than the screen).</summary>
     public Vector2 MouseScale { get; set; } = Vector2.One;
 
+    /// <summary>
+    /// The X server's own button events, which keep a click that came and went between two frames; without
+    /// them (another platform, no input extension) the button is raylib's state at each frame.
+    /// </summary>
+    public XRawButtonEvents? RawButtons { get; set; }
+
     public void Sample(InputSample sample)
     {
         sample.PointerPosition = ToPicture(Raylib.GetMousePosition());
-        sample.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        sample.PressedSinceLastFrame = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        sample.ReleasedSinceLastFrame = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (RawButtons is not null)
+        {
+            RawButtons.Poll(_clicks, Raylib.IsCursorOnScreen());
+            var button = _clicks.Next(Raylib.IsMouseButtonDown(MouseButton.Left));
+            sample.PointerDown = button.Down;
+            sample.PressedSinceLastFrame = button.Pressed;
+            sample.ReleasedSinceLastFrame = button.Released;
+        }
+        else
+        {
+            sample.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+            sample.PressedSinceLastFrame = Raylib.IsMouseButtonPressed(MouseButton.Left);
+            sample.ReleasedSinceLastFrame = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        }
         sample.BackRequested = _backRequested;
         _backRequested = false;
         AddTouchPoints(sample);

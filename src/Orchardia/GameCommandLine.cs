@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Korvane.Experiments;
 
 namespace Orchardia;
 
@@ -31,7 +32,7 @@ public static class GameCommandLine
         }
 
         if (result.CommandResult.Command == definition.Report)
-            return CommandLineOutcome.Report(result.GetValue(definition.ReportDataDir) ?? DataFolder.Default(environment));
+            return CommandLineOutcome.Report(result.GetValue(definition.ReportDataDir) ?? DataFolder.Default(environment), result.GetValue(definition.ReportLevelGroup));
 
         var options = definition.Read(result, environment);
         var problems = CheckCombinations(options);
@@ -153,7 +154,15 @@ public static class GameCommandLine
             CustomParser = ParseFolder,
         };
 
-        public readonly Command Report = new("report", "Print the analytics recorded in the data folder: counts per event and the level funnel.");
+        /// <summary>The catalogue the report reads the stage ids against; the store does not say which one the player had.</summary>
+        public readonly Option<string?> ReportLevelGroup = new("--level-group")
+        {
+            HelpName = "A|B|C|D",
+            Description = "Name the funnel's levels and stages from catalogue A, B, C or D (default: the one the folder's player plays).",
+            CustomParser = ParseLevelGroup,
+        };
+
+        public readonly Command Report = new("report", "Print the analytics recorded in the data folder: counts per event, the level funnel, the funnel by level and stage type, and the time per stage type.");
 
         public Definition()
         {
@@ -161,6 +170,7 @@ public static class GameCommandLine
             foreach (var option in new Option[] { DataDir, Seed, Autoplay, FixedStep, Headless, Frames, Screenshot, Size, Ab, Remote, LevelGroup, Level, Demo, Debug })
                 Root.Options.Add(option);
             Report.Options.Add(ReportDataDir);
+            Report.Options.Add(ReportLevelGroup);
             Root.Subcommands.Add(Report);
             // With a subcommand present, a root without an action would demand one; the game runs without.
             Root.SetAction(static _ => 0);
@@ -254,13 +264,22 @@ public static class GameCommandLine
             if (!TrySplitPair(token.Value, out string name, out string value)
                 || !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int group))
             {
-                result.AddError($"--ab needs NAME=GROUP with a whole-number group, such as tutorial_length=1, not '{token.Value}'.");
+                result.AddError($"--ab needs NAME=GROUP with a whole-number group, such as rate_us=1, not '{token.Value}'.");
+                continue;
+            }
+            if (!ExperimentCatalog.TryValidate(name, group, out string problem))
+            {
+                result.AddError($"--ab {token.Value}: {problem}. The experiments and their groups: {KnownExperiments()}.");
                 continue;
             }
             groups[name] = group;
         }
         return groups;
     }
+
+    /// <summary>"background_music 0 to 1, fruit_order 0 to 3, ...".</summary>
+    private static string KnownExperiments() =>
+        string.Join(", ", ExperimentCatalog.All.Select(e => $"{e.Name} 0 to {e.GroupCount - 1}"));
 
     private static Dictionary<string, string> ParseRemoteValues(ArgumentResult result)
     {

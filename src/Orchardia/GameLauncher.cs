@@ -23,6 +23,9 @@ public static class GameLauncher
     /// <summary>The exit status when the game could not start or finish (no window, no data folder, a screenshot not written).</summary>
     public const int Failure = 1;
 
+    /// <summary>The preferences file in the data folder.</summary>
+    public const string PreferencesFileName = "preferences.db";
+
     public static int Launch(GameOptions options, TextWriter error)
     {
         if (!options.Demo) GameSession.PrepareContent();
@@ -74,7 +77,7 @@ public static class GameLauncher
 
     private static SqlitePreferenceStore OpenPreferences(GameOptions options)
     {
-        var preferences = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, "preferences.db"));
+        var preferences = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, PreferencesFileName));
         if (options.StartLevel is { } level)
         {
             preferences.SetInt(Constants.LAST_PLAYED_LEVEL, level - 1);

@@ -11,7 +11,8 @@ public static class Program
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var outcome = GameCommandLine.Parse(args, output, error);
-        if (outcome.ReportDirectory is { } reportDirectory) return AnalyticsReport.Print(reportDirectory, output);
+        if (outcome.ReportDirectory is { } reportDirectory)
+            return AnalyticsReport.Print(reportDirectory, output, CampaignNames.For(outcome.ReportLevelGroup ?? CampaignNames.GroupOf(reportDirectory)));
         return outcome.Options is null ? outcome.ExitCode : GameLauncher.Launch(outcome.Options, error);
     }
 }

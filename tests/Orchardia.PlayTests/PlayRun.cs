@@ -165,6 +165,21 @@ public sealed class PlayRun : IDisposable
         return rows;
     }
 
+    /// <summary>The analytics records in the store with their parameters as stored (JSON, or null), in order.</summary>
+    public List<(string Kind, string Name, string? Parameters)> AnalyticsRecordsWithParameters()
+    {
+        if (!Service.IsDisposed) Service.Flush();
+        var path = Path.Combine(DataDirectory, KorvaneService.AnalyticsFileName);
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT kind, name, parameters FROM events ORDER BY id";
+        using var reader = command.ExecuteReader();
+        var rows = new List<(string, string, string?)>();
+        while (reader.Read()) rows.Add((reader.GetString(0), reader.GetString(1), reader.IsDBNull(2) ? null : reader.GetString(2)));
+        return rows;
+    }
+
     public void Dispose()
     {
         World.MakeCurrent();

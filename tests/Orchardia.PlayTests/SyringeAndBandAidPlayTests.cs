@@ -18,14 +18,16 @@ public sealed class SyringeAndBandAidPlayTests
 
     public SyringeAndBandAidPlayTests(ITestOutputHelper output) => _output = output;
 
+    /// <summary>The first injection level of each of the five patients with their own cures, in some catalogue.</summary>
     [Theory]
-    [InlineData("A", "Level18", "Artichoke")]
-    [InlineData("D", "Level18", "Physalis")]
-    [InlineData("C", "Level18", "Carambola")]
-    [InlineData("D", "Level19", "Citron")]
-    [InlineData("B", "Level19", "Grape")]
-    public void The_bot_cures_every_point_of_an_injection_level_and_reaches_the_win_panel(string group, string levelName, string patient)
+    [InlineData("B", "Artichoke")]
+    [InlineData("C", "Physalis")]
+    [InlineData("A", "Carambola")]
+    [InlineData("A", "Citron")]
+    [InlineData("A", "Grape")]
+    public void The_bot_cures_every_point_of_an_injection_level_and_reaches_the_win_panel(string group, string patient)
     {
+        string levelName = ShippedLevels.Of(group)[ShippedLevels.IndexOf(group, level => level.fruitName == patient && level.stages.Contains(EOperationType.Injection))].name;
         using var run = StartAt(group, levelName);
         Assert.Equal(patient, run.Manager.levels[run.Manager.levelNumber % run.Manager.levels.Count].fruitName);
         PlayerBot.Attach(run.World, new BotOptions { Win = WinChoice.NoThanks });
@@ -52,11 +54,13 @@ public sealed class SyringeAndBandAidPlayTests
         _output.WriteLine(stages.Report());
     }
 
+    /// <summary>The first band-aid over stitches in catalogue A, and over injection points in catalogue B.</summary>
     [Theory]
-    [InlineData("A", "Level19")]
-    [InlineData("B", "Level18")]
-    public void The_bot_sticks_the_band_aid_with_swipes_and_reaches_the_win_panel(string group, string levelName)
+    [InlineData("A", EOperationType.Stitch)]
+    [InlineData("B", EOperationType.Injection)]
+    public void The_bot_sticks_the_band_aid_with_swipes_and_reaches_the_win_panel(string group, EOperationType before)
     {
+        string levelName = ShippedLevels.Of(group)[ShippedLevels.IndexOf(group, level => ShippedLevels.Follows(level, before, EOperationType.BandAid))].name;
         using var run = StartAt(group, levelName);
         PlayerBot.Attach(run.World, new BotOptions { Win = WinChoice.NoThanks });
         var stages = new StageClock();

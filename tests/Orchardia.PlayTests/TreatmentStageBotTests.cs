@@ -18,21 +18,23 @@ public sealed class TreatmentStageBotTests
 
     public TreatmentStageBotTests(ITestOutputHelper output) => _output = output;
 
-    public static TheoryData<string, int> Levels()
+    /// <summary>Each catalogue's first level with the ultrasound, the acne and the fungus stage.</summary>
+    public static TheoryData<string, EOperationType> Levels()
     {
-        var data = new TheoryData<string, int>();
+        var data = new TheoryData<string, EOperationType>();
         foreach (var group in LevelCatalogue.Groups)
         {
-            for (int number = 27; number <= 30; number++) data.Add(group, number);
+            foreach (var stage in new[] { EOperationType.Ultrasound, EOperationType.AcnePop, EOperationType.Fungus }) data.Add(group, stage);
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_bot_plays_the_level_to_the_win_panel(string group, int number)
+    public void The_bot_plays_the_level_to_the_win_panel(string group, EOperationType stage)
     {
-        int index = IndexOf(group, number);
+        int index = ShippedLevels.IndexOf(group, level => level.stages.Contains(stage));
+        int number = index + 1;
         var store = new MemoryPreferenceStore();
         store.SetInt(Constants.LAST_PLAYED_LEVEL, index);
         using var run = new PlayRun(levelGroup: group, playLevels: true, store: store);
@@ -50,8 +52,8 @@ public sealed class TreatmentStageBotTests
             {
                 run.Step();
                 frames++;
-                if (run.Patient?.currentOperation is { isInitialized: true } stage)
-                    framesPerStage[stage.type] = framesPerStage.GetValueOrDefault(stage.type) + 1;
+                if (run.Patient?.currentOperation is { isInitialized: true } playing)
+                    framesPerStage[playing.type] = framesPerStage.GetValueOrDefault(playing.type) + 1;
             }
         }
         finally
@@ -66,14 +68,5 @@ public sealed class TreatmentStageBotTests
         Assert.True(win.GameObject.ActiveInHierarchy, $"{group}/Level{number}: no win panel after {frames} frames; bot '{bot.LastAction}', stage {run.Patient?.currentOperation?.GetType().Name}");
         Assert.Equal(level.stages, completed);
         Assert.Equal(index + 1, run.Preferences.GetInt(Constants.LAST_PLAYED_LEVEL, -1));
-    }
-
-    /// <summary>Where a level stands in its catalogue once the level manager sorts it by number.</summary>
-    private static int IndexOf(string group, int number)
-    {
-        var numbers = LevelCatalogue.LevelPaths(group).Select(p => int.Parse(Regex.Match(p, @"(\d+)$").Value)).Order().ToList();
-        int index = numbers.IndexOf(number);
-        Assert.True(index >= 0, $"catalogue {group} has no level {number}");
-        return index;
     }
 }

@@ -22,15 +22,16 @@ public sealed class TreatmentStagePlayTests
 
     /// <summary>Catalogue A's levels 23 (shave first), 24 (clean first) and 25 (vacuum after the slice).</summary>
     [Theory]
-    [InlineData(23, EOperationType.Shave, false)]
-    [InlineData(24, EOperationType.Clean, false)]
-    [InlineData(25, EOperationType.Vacuum, false)]
-    [InlineData(23, EOperationType.Shave, true)]
-    [InlineData(24, EOperationType.Clean, true)]
-    [InlineData(25, EOperationType.Vacuum, true)]
-    public void The_bot_plays_a_level_with_the_stage_to_the_win_panel(int levelNumber, EOperationType stage, bool autoplayPace)
+    [InlineData(EOperationType.Shave, false)]
+    [InlineData(EOperationType.Clean, false)]
+    [InlineData(EOperationType.Vacuum, false)]
+    [InlineData(EOperationType.Shave, true)]
+    [InlineData(EOperationType.Clean, true)]
+    [InlineData(EOperationType.Vacuum, true)]
+    public void The_bot_plays_a_level_with_the_stage_to_the_win_panel(EOperationType stage, bool autoplayPace)
     {
-        int levelIndex = IndexOf(levelNumber);
+        int levelIndex = ShippedLevels.IndexOf("A", level => level.stages.Contains(stage));
+        int levelNumber = levelIndex + 1;
         var store = new MemoryPreferenceStore();
         store.SetInt(Constants.LAST_PLAYED_LEVEL, levelIndex);
         using var run = new PlayRun(levelGroup: "A", playLevels: true, store: store);
@@ -70,13 +71,14 @@ public sealed class TreatmentStagePlayTests
 
     /// <summary>A window's clock does not tick evenly (1/144 s to 1/15 s a frame, a 0.2 s hitch now and then); each stage still ends in a calm player's time.</summary>
     [Theory]
-    [InlineData(23, EOperationType.Shave, 1)]
-    [InlineData(24, EOperationType.Clean, 2)]
-    [InlineData(25, EOperationType.Vacuum, 3)]
-    public void Under_an_uneven_frame_time_the_autoplaying_bot_ends_the_stage_in_the_same_game_time(int levelNumber, EOperationType stage, int seed)
+    [InlineData(EOperationType.Shave, 1)]
+    [InlineData(EOperationType.Clean, 2)]
+    [InlineData(EOperationType.Vacuum, 3)]
+    public void Under_an_uneven_frame_time_the_autoplaying_bot_ends_the_stage_in_the_same_game_time(EOperationType stage, int seed)
     {
         const double MaxStageSeconds = 30;
-        int levelIndex = IndexOf(levelNumber);
+        int levelIndex = ShippedLevels.IndexOf("A", level => level.stages.Contains(stage));
+        int levelNumber = levelIndex + 1;
         var store = new MemoryPreferenceStore();
         store.SetInt(Constants.LAST_PLAYED_LEVEL, levelIndex);
         using var run = new PlayRun(levelGroup: "A", playLevels: true, store: store);
@@ -103,14 +105,5 @@ public sealed class TreatmentStagePlayTests
         }
         _output.WriteLine($"{stage} at an uneven frame time: {(ended - started):F1} s of game time, bot '{bot.LastAction}'");
         Assert.True(ended >= 0, $"{stage} not ended within {MaxStageSeconds} s of game time (bot '{bot.LastAction}', {bot.Gestures} gestures)");
-    }
-
-    /// <summary>Where catalogue A's level <paramref name="number"/> stands in play order (levels play in number order).</summary>
-    private static int IndexOf(int number)
-    {
-        var numbers = LevelCatalogue.LevelPaths("A").Select(p => int.Parse(p[(p.LastIndexOf("Level", StringComparison.Ordinal) + 5)..])).Order().ToList();
-        int index = numbers.IndexOf(number);
-        Assert.True(index >= 0, $"catalogue A has no level {number}");
-        return index;
     }
 }

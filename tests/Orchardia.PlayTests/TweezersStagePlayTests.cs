@@ -16,13 +16,14 @@ public sealed class TweezersStagePlayTests
 
     public TweezersStagePlayTests(ITestOutputHelper output) => _output = output;
 
-    /// <summary>Level 9: slice, removal (with replacements on this patient or not), placing, stitch. Level 10: big worm, slice, stitch, peeling.</summary>
+    /// <summary>The first level of catalogue A with each pair: removal and placing, big worm and peeling, removal and peeling.</summary>
     [Theory]
-    [InlineData(8, new[] { EOperationType.RemoveObject, EOperationType.PlaceObject })]
-    [InlineData(9, new[] { EOperationType.BigWorm, EOperationType.Peeling })]
-    [InlineData(10, new[] { EOperationType.RemoveObject, EOperationType.Peeling })]
-    public void The_bot_plays_a_level_with_tweezers_stages_to_the_win_panel(int levelIndex, EOperationType[] stages)
+    [InlineData(new[] { EOperationType.RemoveObject, EOperationType.PlaceObject })]
+    [InlineData(new[] { EOperationType.BigWorm, EOperationType.Peeling })]
+    [InlineData(new[] { EOperationType.RemoveObject, EOperationType.Peeling })]
+    public void The_bot_plays_a_level_with_tweezers_stages_to_the_win_panel(EOperationType[] stages)
     {
+        int levelIndex = ShippedLevels.IndexOf("A", level => stages.All(level.stages.Contains));
         var store = new MemoryPreferenceStore();
         store.SetInt(Constants.LAST_PLAYED_LEVEL, levelIndex);
         using var run = new PlayRun(levelGroup: "A", playLevels: true, store: store);

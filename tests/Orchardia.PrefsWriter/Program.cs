@@ -4,7 +4,9 @@ namespace Orchardia.PrefsWriter;
 
 /// <summary>
 /// A separate process for the preference tests. <c>set FILE key=int:5 key=text:hello ...</c> writes the
-/// values, prints "ok" and exits. <c>count FILE KEYS</c> writes generation 1, 2, 3 ... to int keys n0..nK-1
+/// values, prints "ok" and exits. <c>get FILE KEY ...</c> opens the store, prints "KEY int:N text:S" (or
+/// "KEY missing") for each key and then "persistent" or "memory only". <c>pairs FILE</c> saves two keys per
+/// generation in one batch until it is killed. <c>count FILE KEYS</c> writes generation 1, 2, 3 ... to int keys n0..nK-1
 /// and string keys s0..sK-1 ("generation 7") until it is killed, printing "KEY GENERATION" after each
 /// write returns.
 /// </summary>
@@ -15,8 +17,10 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length >= 2 && args[0] == "set") return Set(args[1], args.AsSpan(2));
+        if (args.Length >= 2 && args[0] == "get") return Get(args[1], args.AsSpan(2));
+        if (args.Length == 2 && args[0] == "pairs") return Pairs(args[1]);
         if (args.Length == 3 && args[0] == "count" && int.TryParse(args[2], out var keys) && keys > 0) return Count(args[1], keys);
-        Console.Error.WriteLine("usage: set FILE key=int:N|key=text:S ... | count FILE KEYS");
+        Console.Error.WriteLine("usage: set FILE key=int:N|key=text:S ... | get FILE KEY ... | count FILE KEYS | pairs FILE");
         return 2;
     }
 
@@ -46,6 +50,40 @@ public static class Program
         Console.WriteLine(store.IsPersistent ? "ok" : "not saved");
         return store.IsPersistent ? 0 : 1;
     }
+
+    private static int Get(string path, ReadOnlySpan<string> keys)
+    {
+        using var store = new SqlitePreferenceStore(path);
+        foreach (var key in keys)
+        {
+            var shown = store.HasKey(key) ? $"int:{store.GetInt(key, int.MinValue)} text:{store.GetString(key, "")}" : "missing";
+            Console.WriteLine($"{key} {shown}");
+        }
+        Console.WriteLine(store.IsPersistent ? "persistent" : "memory only");
+        return 0;
+    }
+
+    /// <summary>Generation g saves coins = Total - g and level = g together in one batch, then prints g; until killed.</summary>
+    private static int Pairs(string path)
+    {
+        var store = new SqlitePreferenceStore(path);
+        if (!store.IsPersistent) return 1;
+        var output = Console.Out;
+        for (var generation = 1; generation <= MaxGenerations; generation++)
+        {
+            using (store.BeginBatch())
+            {
+                store.SetInt("coins", PairTotal - generation);
+                store.SetInt("level", generation);
+            }
+            output.WriteLine(generation);
+        }
+        store.Dispose();
+        return 0;
+    }
+
+    /// <summary>What coins and level of one generation of <c>pairs</c> add up to.</summary>
+    public const int PairTotal = 1_000_000;
 
     private static int Count(string path, int keys)
     {

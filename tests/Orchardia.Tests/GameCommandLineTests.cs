@@ -21,7 +21,7 @@ public class GameCommandLineTests
     public void Every_option_reaches_the_game_options()
     {
         var (outcome, _, error) = Parse("--data-dir", "/tmp/orchardia-test", "--seed", "-42", "--autoplay", "--frames", "200",
-            "--screenshot", "/tmp/shot.png", "--size", "1000x1000", "--ab", "tutorial=1", "--ab", "coins=-2",
+            "--screenshot", "/tmp/shot.png", "--size", "1000x1000", "--ab", "rate_us=1", "--ab", "fruit_order=0",
             "--remote", "banner=off", "--level-group", "c", "--level", "12");
         Assert.Equal("", error);
         var options = Assert.IsType<GameOptions>(outcome.Options);
@@ -32,7 +32,7 @@ public class GameCommandLineTests
         Assert.Equal(200, options.Frames);
         Assert.Equal("/tmp/shot.png", options.ScreenshotPath);
         Assert.Equal(new WindowSize(1000, 1000), options.Size);
-        Assert.Equal(new Dictionary<string, int> { ["tutorial"] = 1, ["coins"] = -2 }, options.ExperimentGroups);
+        Assert.Equal(new Dictionary<string, int> { ["rate_us"] = 1, ["fruit_order"] = 0 }, options.ExperimentGroups);
         Assert.Equal(new Dictionary<string, string> { ["banner"] = "off" }, options.RemoteValues);
         Assert.Equal("C", options.LevelGroup);
         Assert.Equal(12, options.StartLevel);
@@ -53,8 +53,8 @@ public class GameCommandLineTests
     [Fact]
     public void A_repeated_override_keeps_the_last_value_and_a_value_may_contain_equals_signs()
     {
-        var options = Parse("--ab", "x=1", "--ab", "x=3", "--remote", "url=https://a/?b=c", "--remote", "empty=").Outcome.Options!;
-        Assert.Equal(3, options.ExperimentGroups["x"]);
+        var options = Parse("--ab", "fruit_order=1", "--ab", "fruit_order=3", "--remote", "url=https://a/?b=c", "--remote", "empty=").Outcome.Options!;
+        Assert.Equal(3, options.ExperimentGroups["fruit_order"]);
         Assert.Equal("https://a/?b=c", options.RemoteValues["url"]);
         Assert.Equal("", options.RemoteValues["empty"]);
     }
@@ -68,9 +68,13 @@ public class GameCommandLineTests
     [InlineData("--size 720x", "--size needs WIDTHxHEIGHT")]
     [InlineData("--size -720x1280", "--size needs WIDTHxHEIGHT")]
     [InlineData("--size 720x99999", "--size needs WIDTHxHEIGHT")]
-    [InlineData("--ab tutorial", "--ab needs NAME=GROUP")]
-    [InlineData("--ab tutorial=b", "--ab needs NAME=GROUP")]
-    [InlineData("--ab a=1 b=2", "'b=2'")]
+    [InlineData("--ab rate_us", "--ab needs NAME=GROUP")]
+    [InlineData("--ab rate_us=b", "--ab needs NAME=GROUP")]
+    [InlineData("--ab rate_us=1 b=2", "'b=2'")]
+    [InlineData("--ab x=999", "--ab x=999: unknown experiment \"x\"")]
+    [InlineData("--ab fruit_order=999", "--ab fruit_order=999: group 999 is out of range for \"fruit_order\" (0 to 3)")]
+    [InlineData("--ab rate_us=-1", "group -1 is out of range for \"rate_us\"")]
+    [InlineData("--ab Fruit_Order=1", "unknown experiment \"Fruit_Order\"")]
     [InlineData("--remote =value", "--remote needs NAME=VALUE")]
     [InlineData("--level-group E", "--level-group needs one of A, B, C or D, not 'E'")]
     [InlineData("--level-group", "--level-group")]
@@ -91,6 +95,13 @@ public class GameCommandLineTests
         Assert.Contains("Usage:", error, StringComparison.Ordinal);
         Assert.Contains("--level-group", error, StringComparison.Ordinal);
         Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void A_bad_experiment_override_lists_every_experiment_with_its_groups()
+    {
+        var (_, _, error) = Parse("--ab", "x=999");
+        Assert.Contains("background_music 0 to 1, fruit_order 0 to 3, new_tool_skin 0 to 1, operation_room 0 to 1, rate_us 0 to 1", error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -118,13 +129,15 @@ public class GameCommandLineTests
     }
 
     [Theory]
-    [InlineData("report --data-dir /tmp/played", "/tmp/played")]
-    [InlineData("report", "/home/ada/.data/orchardia")]
-    public void The_report_command_names_the_data_folder_to_read(string commandLine, string folder)
+    [InlineData("report --data-dir /tmp/played", "/tmp/played", null)]
+    [InlineData("report", "/home/ada/.data/orchardia", null)]
+    [InlineData("report --level-group c --data-dir /tmp/played", "/tmp/played", "C")]
+    public void The_report_command_names_the_data_folder_to_read(string commandLine, string folder, string? group)
     {
         var (outcome, output, error) = Parse(commandLine.Split(' '));
         Assert.Null(outcome.Options);
         Assert.Equal(folder, outcome.ReportDirectory);
+        Assert.Equal(group, outcome.ReportLevelGroup);
         Assert.Equal("", output + error);
     }
 
@@ -132,6 +145,7 @@ public class GameCommandLineTests
     [InlineData("report --seed 1", "'--seed'")]
     [InlineData("report --data-dir", "--data-dir")]
     [InlineData("report now", "'now'")]
+    [InlineData("report --level-group E", "--level-group")]
     public void A_bad_report_command_line_is_a_usage_error(string commandLine, string expected)
     {
         var (outcome, _, error) = Parse(commandLine.Split(' '));

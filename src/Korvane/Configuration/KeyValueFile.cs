@@ -1,11 +1,13 @@
 using Orchardia.Engine.Logging;
+using Orchardia.Engine.Storage;
 
 namespace Korvane.Configuration;
 
 /// <summary>
 /// The service's small text files: one "name=value" per line, blank lines and lines starting with '#'
 /// skipped, spaces around name and value trimmed. A line without '=' or without a name is logged with
-/// its file and line number and ignored.
+/// its file and line number and ignored. A file larger than <see cref="SettingsFileLimit.MaxBytes"/> is
+/// refused with a log line, as if it were not there.
 /// </summary>
 public static class KeyValueFile
 {
@@ -24,6 +26,11 @@ public static class KeyValueFile
         if (!File.Exists(path)) return Array.Empty<KeyValueLine>();
         try
         {
+            if (SettingsFileLimit.IsTooLarge(path, out var length))
+            {
+                Log.Error(SettingsFileLimit.Describe(path, length));
+                return Array.Empty<KeyValueLine>();
+            }
             return Parse(File.ReadAllLines(path), path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -61,6 +68,11 @@ public static class KeyValueFile
     {
         try
         {
+            if (File.Exists(path) && SettingsFileLimit.IsTooLarge(path, out var length))
+            {
+                Log.Error($"{SettingsFileLimit.Describe(path, length)} \"{name}\" is unchanged.");
+                return false;
+            }
             var lines = File.Exists(path) ? File.ReadAllLines(path).ToList() : new List<string>();
             ReplaceLine(lines, name, value);
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));

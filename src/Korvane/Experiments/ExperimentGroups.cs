@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Korvane.Configuration;
 using Orchardia.Engine.Logging;
+using Orchardia.Engine.Preferences;
 
 namespace Korvane.Experiments;
 
@@ -52,6 +53,20 @@ public sealed class ExperimentGroups
     }
 
     public ExperimentAssignment? Find(string name) => _byName.GetValueOrDefault(name);
+
+    /// <summary>
+    /// The groups a started service would give the install of <paramref name="preferences"/> in
+    /// <paramref name="dataDirectory"/> (its experiments file, else the draw), for tools that read a data
+    /// folder afterwards; <c>--ab</c> choices of past runs are not kept, so they are not seen. Null when the
+    /// folder's install has no id yet (it never ran).
+    /// </summary>
+    public static ExperimentGroups? Recall(IPreferenceStore preferences, string dataDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        var installId = preferences.GetString(InstallIdentity.PreferenceKey).Trim();
+        if (installId.Length == 0) return null;
+        return new ExperimentGroups(installId, Path.Combine(dataDirectory, KorvaneService.ExperimentsFileName), Array.Empty<KeyValuePair<string, int>>());
+    }
 
     /// <summary>
     /// The group an install draws: a SHA-256 of the install id and the experiment name, its first eight bytes

@@ -7,7 +7,8 @@ namespace Korvane.Reporting;
 
 /// <summary>
 /// Reads the analytics store of a data folder and prints what it holds: counts per event name and the
-/// level funnel (each stage id with how often it was started and completed). The file is opened read-only.
+/// level funnel (each stage id with how often it was started and completed); given the game's names, the
+/// funnel by level and stage type and the share of time per stage type too. The file is opened read-only.
 /// </summary>
 public static class AnalyticsReport
 {
@@ -15,7 +16,7 @@ public static class AnalyticsReport
     public const int Failure = 1;
 
     /// <summary>Prints the report of <paramref name="dataDir"/>; 0 on success, 1 when there is no readable store.</summary>
-    public static int Print(string dataDir, TextWriter output)
+    public static int Print(string dataDir, TextWriter output, FunnelNames? names = null)
     {
         var path = Path.Combine(Path.GetFullPath(dataDir), KorvaneService.AnalyticsFileName);
         if (!File.Exists(path))
@@ -28,6 +29,7 @@ public static class AnalyticsReport
             var summary = Read(path);
             output.WriteLine($"Analytics report of {path}");
             Write(summary, output);
+            if (names is not null) CampaignReport.Write(summary, names, output);
             return Success;
         }
         catch (SqliteException ex)
@@ -43,7 +45,10 @@ public static class AnalyticsReport
         using var connection = new SqliteConnection(EventStore.ConnectionString(databasePath, SqliteOpenMode.ReadOnly));
         connection.Open();
         var (records, sessions, first, last) = ReadTotals(connection);
-        return new AnalyticsSummary(records, sessions, first, last, ReadEventCounts(connection), ReadFunnel(connection));
+        return new AnalyticsSummary(records, sessions, first, last, ReadEventCounts(connection), ReadFunnel(connection))
+        {
+            Durations = ReadDurations(connection),
+        };
     }
 
     /// <summary>Writes the figures as text, one table for events and one for the funnel.</summary>
@@ -109,6 +114,45 @@ public static class AnalyticsReport
         }
         stages.Sort(static (a, b) => CompareLevelIds(a.LevelId, b.LevelId));
         return stages;
+    }
+
+    /// <summary>
+    /// The time of every stage played: from its start to its success in the same session; a stage left
+    /// unfinished counts until the session's last record. A stage started again before its success restarts.
+    /// </summary>
+    private static List<StageDuration> ReadDurations(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT session_id, time, kind, name FROM events ORDER BY session_id, id";
+        var durations = new List<StageDuration>();
+        var open = new Dictionary<string, DateTime>(StringComparer.Ordinal);
+        string? session = null;
+        DateTime last = default;
+        string started = StoredEvent.KindToText(EventKind.LevelStarted), succeeded = StoredEvent.KindToText(EventKind.LevelSucceeded);
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                if (reader.GetString(0) != session)
+                {
+                    CloseAll(open, last, durations);
+                    session = reader.GetString(0);
+                }
+                if (!DateTime.TryParse(reader.GetString(1), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time)) continue;
+                last = time;
+                var (kind, name) = (reader.GetString(2), reader.GetString(3));
+                if (kind == started) open[name] = time;
+                else if (kind == succeeded && open.Remove(name, out var from)) durations.Add(new StageDuration(name, (time - from).TotalSeconds));
+            }
+        }
+        CloseAll(open, last, durations);
+        return durations;
+    }
+
+    private static void CloseAll(Dictionary<string, DateTime> open, DateTime last, List<StageDuration> durations)
+    {
+        foreach (var (name, from) in open) durations.Add(new StageDuration(name, Math.Max(0, (last - from).TotalSeconds)));
+        open.Clear();
     }
 
     /// <summary>Numeric ids by value, before any id that is not a number; those in text order.</summary>

@@ -8,4 +8,8 @@ namespace Korvane.Reporting;
 /// <param name="Events">Event counts, most frequent first, then by name.</param>
 /// <param name="Funnel">Stages by id, numerically ("1001" before "10001"); ids that are not numbers last.</param>
 public sealed record AnalyticsSummary(long Records, long Sessions, string? FirstTime, string? LastTime,
-    IReadOnlyList<EventCount> Events, IReadOnlyList<LevelFunnelStage> Funnel);
+    IReadOnlyList<EventCount> Events, IReadOnlyList<LevelFunnelStage> Funnel)
+{
+    /// <summary>The time of every stage played, in the store's order.</summary>
+    public IReadOnlyList<StageDuration> Durations { get; init; } = Array.Empty<StageDuration>();
+}

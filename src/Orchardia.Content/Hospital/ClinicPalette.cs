@@ -30,4 +30,10 @@ public static class ClinicPalette
     public static readonly Color Wood = new(0.78f, 0.52f, 0.32f);
     public static readonly Color WoodDark = new(0.6f, 0.38f, 0.22f);
     public static readonly Color Brass = new(1f, 0.8f, 0.35f);
+    public static readonly Color Cork = new(0.86f, 0.62f, 0.4f);
+    public static readonly Color PaperYellow = new(1f, 0.93f, 0.55f);
+    public static readonly Color PaperPink = new(1f, 0.72f, 0.78f);
+    public static readonly Color PaperBlue = new(0.68f, 0.86f, 1f);
+    public static readonly Color Ink = new(0.22f, 0.25f, 0.32f);
+    public static readonly Color Charcoal = new(0.28f, 0.3f, 0.34f);
 }

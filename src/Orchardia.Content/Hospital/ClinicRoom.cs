@@ -11,8 +11,8 @@ namespace Orchardia.Content.Hospital;
 /// <summary>
 /// The clinic around the upgrade objects: a light wood floor, pastel mint walls with a white rail and
 /// skirting, a white ceiling with flush light panels, and on the left wall two windows onto a blue sky,
-/// the door and a medical cross above it. The back and right walls stay bare from the rail up: the decor
-/// upgrades hang their pictures and shelves there.
+/// the door and a medical cross above it. The decor upgrades hang their pictures and shelves on the back and
+/// right walls; <see cref="ClinicDressing"/> adds the fixed fittings between them.
 /// </summary>
 public static class ClinicRoom
 {
@@ -101,9 +101,9 @@ public static class ClinicRoom
     }
 
     /// <summary>A white-framed window with a cross of glazing bars over a sky with clouds over a green meadow.</summary>
-    private static void AddWindow(GameObject wall, Mesh box, Mesh puff, string name, float along, float width)
+    internal static void AddWindow(GameObject wall, Mesh box, Mesh puff, string name, float along, float width, float bottom = 1.25f)
     {
-        const float bottom = 1.25f, height = 1.75f;
+        const float height = 1.75f;
         var window = Group(wall.World, wall, name, new Vector3(along, bottom + height / 2f, 0f));
         var trim = Paint.Lit(ClinicPalette.Trim, "WindowTrim");
         Part(window, "SkyHigh", box, Paint.Unlit(ClinicPalette.SkyTop, "SkyHigh"), new Vector3(0f, height / 4f, 0.005f), new Vector3(width, height / 2f, 0.01f));

@@ -48,7 +48,9 @@ public static class HospitalLayout
     /// <summary>
     /// The decor upgrades own the back wall's and the right wall's surfaces from <see cref="DecorWallLow"/>
     /// up (paintings, posters, shelves), the ceiling (lamps), the room's corners (plants) and the open floor
-    /// in the middle (<see cref="DecorFloorMin"/> to <see cref="DecorFloorMax"/>: a rug, a plant island).
+    /// in the middle (<see cref="DecorFloorMin"/> to <see cref="DecorFloorMax"/>: a rug, a plant island),
+    /// around the clinic's own fittings there (<see cref="ClinicDressing"/>: the back window, the eye chart,
+    /// the notice board), which stand clear of every decor object.
     /// </summary>
     public const float DecorWallLow = 1.7f;
 

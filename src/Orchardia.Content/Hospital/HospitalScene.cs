@@ -25,6 +25,7 @@ public static class HospitalScene
             var root = Props.Group(world, null, "Hospital", HospitalLayout.Origin);
             var controller = root.AddComponent<UpgradeController>();
             var room = ClinicRoom.Build(world, root);
+            ClinicDressing.Build(world, room);
             var wallClock = ClinicClocks.BuildWallClock(world, room);
             var pendulumClock = ClinicClocks.BuildPendulumClock(world, room);
             var (camera, blender, mainView, cameraController, particles) = HospitalCameraRig.Build(world, root);

@@ -19,4 +19,10 @@ public interface IPreferenceStore
     void DeleteKey(string key);
 
     void DeleteAll();
+
+    /// <summary>
+    /// Starts a batch: the changes made until it is disposed are saved together in one transaction. Reads in
+    /// the batch see the changed values at once. Batches nest; the outermost one writes.
+    /// </summary>
+    PreferenceBatch BeginBatch();
 }

@@ -20,4 +20,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void DeleteKey(string key) => _values.Remove(key);
 
     public void DeleteAll() => _values.Clear();
+
+    /// <summary>Nothing is written anywhere, so a batch has nothing to group.</summary>
+    public PreferenceBatch BeginBatch() => PreferenceBatch.None;
 }

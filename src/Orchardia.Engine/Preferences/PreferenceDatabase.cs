@@ -78,6 +78,38 @@ internal sealed class PreferenceDatabase : IDisposable
         }
     }
 
+    /// <summary>
+    /// Loads every value of a file that cannot be written, without changing it; returns the rows skipped.
+    /// A file in write-ahead mode whose log files cannot be made is read as it stands on disk.
+    /// </summary>
+    public static int ReadOnly(string path, Dictionary<string, PreferenceValue> values)
+    {
+        try
+        {
+            return ReadOnlyFrom(ReadOnlyConnectionString(path), values);
+        }
+        catch (SqliteException)
+        {
+            values.Clear();
+            return ReadOnlyFrom(ReadOnlyConnectionString("file:" + Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1"), values);
+        }
+    }
+
+    private static int ReadOnlyFrom(string connectionString, Dictionary<string, PreferenceValue> values)
+    {
+        using var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        return CheckColumns(connection) ? Load(connection, values) : 0;
+    }
+
+    private static string ReadOnlyConnectionString(string source) => new SqliteConnectionStringBuilder
+    {
+        DataSource = source,
+        Mode = SqliteOpenMode.ReadOnly,
+        Pooling = false,
+        DefaultTimeout = 5,
+    }.ToString();
+
     public void Upsert(string key, PreferenceValue value)
     {
         _upsertKey.Value = key;
@@ -103,6 +135,46 @@ internal sealed class PreferenceDatabase : IDisposable
     }
 
     public void DeleteAll() => _deleteAll.ExecuteNonQuery();
+
+    /// <summary>Writes the changes in order in one transaction: after a crash the file holds all of them or none.</summary>
+    public void WriteAll(IReadOnlyList<PreferenceChange> changes)
+    {
+        using var transaction = _connection.BeginTransaction();
+        SetTransaction(transaction);
+        try
+        {
+            foreach (var change in changes) Write(change);
+            transaction.Commit();
+        }
+        finally
+        {
+            SetTransaction(null);
+        }
+    }
+
+    /// <summary>Writes one change as its own transaction.</summary>
+    public void Write(PreferenceChange change)
+    {
+        switch (change.Kind)
+        {
+            case PreferenceChangeKind.Save:
+                Upsert(change.Key, change.Value);
+                break;
+            case PreferenceChangeKind.Delete:
+                Delete(change.Key);
+                break;
+            default:
+                DeleteAll();
+                break;
+        }
+    }
+
+    private void SetTransaction(SqliteTransaction? transaction)
+    {
+        _upsert.Transaction = transaction;
+        _delete.Transaction = transaction;
+        _deleteAll.Transaction = transaction;
+    }
 
     public void Dispose()
     {

@@ -6,18 +6,23 @@ namespace Orchardia.Engine.Preferences;
 
 /// <summary>
 /// Preferences saved in one SQLite file (for example <c>&lt;data&gt;/preferences.db</c>). Values are read
-/// from memory; every change is written to the file before the call returns, so it survives the game being
-/// killed right after. A damaged file is moved aside and replaced by an empty one; when no file can be
-/// written at all the store keeps values in memory for this run (<see cref="IsPersistent"/> is false).
+/// from memory; every change is written to the file before the call returns (inside a batch, when the
+/// batch ends, all in one transaction), so it survives the game being killed right after. A damaged file
+/// is moved aside and replaced by an empty one; when no file can be written at all the store keeps values
+/// in memory for this run (<see cref="IsPersistent"/> is false), starting from what a read-only file holds.
 /// All of this is logged; the constructor never throws for a bad file or folder.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
-
     private readonly object _gate = new();
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     // Keys whose last write failed; setting the same value again retries instead of being skipped.
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    // Changes made inside a batch, written together when the outermost batch ends.
+    private readonly List<PreferenceChange> _batched = new();
+    private int _batchDepth;
+    // The one change of a write outside a batch, so such a write allocates nothing.
+    private readonly PreferenceChange[] _single = new PreferenceChange[1];
     private PreferenceDatabase? _database;
     private bool _disposed;
 
@@ -67,7 +72,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             if (!_values.Remove(key)) return;
             _unsaved.Remove(key);
-            Persist(Change.Delete, key, default);
+            Persist(new PreferenceChange(PreferenceChangeKind.Delete, key, default));
         }
     }
 
@@ -77,7 +82,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             _values.Clear();
             _unsaved.Clear();
-            Persist(Change.Clear, "", default);
+            Persist(new PreferenceChange(PreferenceChangeKind.Clear, "", default));
         }
     }
 
@@ -87,8 +92,41 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             _disposed = true;
+            if (_batched.Count > 0)
+            {
+                var changes = _batched.ToArray();
+                _batched.Clear();
+                PersistAll(changes);
+            }
             _database?.Dispose();
             _database = null;
+        }
+    }
+
+    public PreferenceBatch BeginBatch()
+    {
+        lock (_gate) _batchDepth++;
+        return new PreferenceBatch(EndBatch);
+    }
+
+    private void EndBatch()
+    {
+        lock (_gate)
+        {
+            if (--_batchDepth > 0 || _batched.Count == 0) return;
+            var changes = _batched.ToArray();
+            _batched.Clear();
+            if (PersistAll(changes))
+            {
+                foreach (var change in changes) _unsaved.Remove(change.Key);
+            }
+            else if (_database is not null)
+            {
+                foreach (var change in changes)
+                {
+                    if (change.Kind == PreferenceChangeKind.Save) _unsaved.Add(change.Key);
+                }
+            }
         }
     }
 
@@ -100,41 +138,45 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             // Game code may set the same value every frame; an unchanged value costs no disk write.
             if (_values.TryGetValue(key, out var current) && current.SameAs(value) && !_unsaved.Contains(key)) return;
             _values[key] = value;
-            if (Persist(Change.Save, key, value)) _unsaved.Remove(key);
-            else if (_database is not null) _unsaved.Add(key);
+            if (Persist(new PreferenceChange(PreferenceChangeKind.Save, key, value))) _unsaved.Remove(key);
+            else if (_database is not null && _batchDepth == 0) _unsaved.Add(key);
         }
     }
 
-    /// <summary>Writes one change to the file; a failure is logged and the in-memory state is kept.</summary>
-    private bool Persist(Change change, string key, PreferenceValue value)
+    /// <summary>Writes one change to the file, or keeps it for the batch; a failure is logged and the in-memory state is kept.</summary>
+    private bool Persist(PreferenceChange change)
+    {
+        if (_batchDepth > 0)
+        {
+            _batched.Add(change);
+            return false;
+        }
+        _single[0] = change;
+        return PersistAll(_single);
+    }
+
+    private bool PersistAll(PreferenceChange[] changes)
     {
         if (_database is null)
         {
-            if (_disposed) Log.Warning($"Preference '{key}' changed after {Path} was closed; the change is not saved.");
+            if (_disposed) Log.Warning($"Preference '{changes[0].Key}' changed after {Path} was closed; the change is not saved.");
             return false;
         }
         try
         {
-            switch (change)
-            {
-                case Change.Save:
-                    _database.Upsert(key, value);
-                    break;
-                case Change.Delete:
-                    _database.Delete(key);
-                    break;
-                default:
-                    _database.DeleteAll();
-                    break;
-            }
+            if (changes.Length == 1) _database.Write(changes[0]);
+            else _database.WriteAll(changes);
             return true;
         }
         catch (SqliteException ex)
         {
-            Log.Error($"Could not write preference change ({change} '{key}') to {Path}: {ex.Message} It holds for this run only.");
+            Log.Error($"Could not write preference changes ({Describe(changes)}) to {Path}: {ex.Message} They hold for this run only.");
             return false;
         }
     }
+
+    private static string Describe(PreferenceChange[] changes) =>
+        string.Join(", ", changes.Select(change => $"{change.Kind} '{change.Key}'"));
 
     private PreferenceDatabase? OpenOrRecover()
     {
@@ -159,8 +201,30 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (Exception ex)
         {
-            return FallBackToMemory(Describe(ex));
+            return existed ? ReadWithoutSaving(Describe(ex)) : FallBackToMemory(Describe(ex));
         }
+    }
+
+    /// <summary>
+    /// The file is there but cannot be written (a read-only folder or disk): its values are read so the game
+    /// goes on with the player's progress, kept in memory for this run.
+    /// </summary>
+    private PreferenceDatabase? ReadWithoutSaving(string reason)
+    {
+        _values.Clear();
+        try
+        {
+            var skipped = PreferenceDatabase.ReadOnly(Path, _values);
+            if (skipped > 0)
+                Log.Warning($"Preferences file {Path}: skipped {skipped} entries whose stored value does not match its kind.");
+        }
+        catch (Exception ex)
+        {
+            return FallBackToMemory($"{reason}; reading it alone failed too: {Describe(ex)}");
+        }
+        Log.Error($"Preferences file {Path} can be read but not written ({reason}): progress cannot be saved. " +
+            $"This run goes on with its {_values.Count} values in memory; changes are lost when the game closes.");
+        return null;
     }
 
     private PreferenceDatabase OpenAndLoad()
@@ -213,10 +277,4 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             : $"{ex.GetType().Name}: {message}";
     }
 
-    private enum Change
-    {
-        Save,
-        Delete,
-        Clear,
-    }
 }

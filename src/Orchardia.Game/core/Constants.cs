@@ -55,6 +55,12 @@ public static class Constants
     /// <summary>The saved level number: levels completed or skipped since the first start.</summary>
     public const string LAST_PLAYED_LEVEL = "LastPlayedLevel";
 
+    /// <summary>
+    /// Coins of the last completed level not yet claimed on the win panel (0 when none): saved with the level
+    /// number, cleared with the payment, and paid at the next start when the game ended before the claim.
+    /// </summary>
+    public const string PENDING_LEVEL_PAY = "PendingLevelPay";
+
     public const string RATE_US = "RateUs";
     public const string LEVEL_ID = "level_id";
 }

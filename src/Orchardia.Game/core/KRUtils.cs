@@ -34,7 +34,7 @@ public static class KRUtils
     public static void SetLevelId(int levelId) => GamePreferences.Store.SetInt(Constants.LEVEL_ID, levelId);
 
     /// <summary>The decimal text of levelId × 1000 + 1.</summary>
-    public static string ConvertLevelId(int levelId) => (levelId * 1000 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string ConvertLevelId(int levelId) => ((long)levelId * 1000 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static int RandomIndex(int count)
     {

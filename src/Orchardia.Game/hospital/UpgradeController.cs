@@ -138,10 +138,14 @@ public class UpgradeController : Behaviour
         userUpgradeData = Load();
         CollectUpgrades();
         HideAllUpgrades();
-        _decorUpgrades = ShowReachedLevels(_decorUpgrades, UpgradeType.Decor);
-        _stationUpgrades = ShowReachedLevels(_stationUpgrades, UpgradeType.Station);
-        _furnitureUpgrades = ShowReachedLevels(_furnitureUpgrades, UpgradeType.Furniture);
+        _decorUpgrades = WithoutNeverShown(_decorUpgrades);
+        _stationUpgrades = WithoutNeverShown(_stationUpgrades);
+        _furnitureUpgrades = WithoutNeverShown(_furnitureUpgrades);
+        // The stored levels are lowered to the objects there are before anything counts up to them.
         userUpgradeData.Initialize(_stationUpgrades.Count, _decorUpgrades.Count, _furnitureUpgrades.Count);
+        ShowReachedLevels(_decorUpgrades, UpgradeType.Decor);
+        ShowReachedLevels(_stationUpgrades, UpgradeType.Station);
+        ShowReachedLevels(_furnitureUpgrades, UpgradeType.Furniture);
         LevelManager.OnMetaGameLoaded += OnMetaGameLoaded;
         _subscribed = true;
         _loadLevelButton?.OnClick.AddListener(OnLoadLevelButtonClick);
@@ -214,13 +218,15 @@ public class UpgradeController : Behaviour
         foreach (var upgrade in _furnitureUpgrades) upgrade.Disable();
     }
 
-    /// <summary>Drops the never-shown objects (Id -1) and shows levels 0 to the current one at once.</summary>
-    private List<UpgradeBaseComponent> ShowReachedLevels(List<UpgradeBaseComponent> list, UpgradeType type)
+    /// <summary>The list without the never-shown objects (Id -1).</summary>
+    private static List<UpgradeBaseComponent> WithoutNeverShown(List<UpgradeBaseComponent> list) =>
+        list.FindAll(upgrade => upgrade.Id != UpgradeBaseComponent.NeverId);
+
+    /// <summary>Shows levels 0 to the kind's current one (already lowered to its last object) at once.</summary>
+    private void ShowReachedLevels(List<UpgradeBaseComponent> shown, UpgradeType type)
     {
-        var shown = list.FindAll(upgrade => upgrade.Id != UpgradeBaseComponent.NeverId);
         int level = userUpgradeData.GetUpgradeLevel(type);
         for (int i = 0; i <= level; i++) FindById(shown, i)?.Activate(false, null);
-        return shown;
     }
 
     private static UpgradeBaseComponent? FindById(List<UpgradeBaseComponent> list, int id)

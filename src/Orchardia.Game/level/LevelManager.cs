@@ -110,7 +110,7 @@ public partial class LevelManager : Behaviour
     /// <summary>Skips the level in play (a VIP customer turned away): the number advances and the next level loads.</summary>
     public void SkipLevel()
     {
-        levelNumber++;
+        levelNumber = NextLevelNumber(levelNumber);
         SaveLevelNumber();
         LoadLevel();
     }
@@ -120,7 +120,8 @@ public partial class LevelManager : Behaviour
     {
         if (stitchController.Exists()) stitchController!.Disable();
         if (AudioManager.Instance.Exists()) AudioManager.Instance!.PlayAudio(AudioType.LevelEnd, false);
-        RaiseLevelComplete(levelNumber, RewardsOfFinishedLevel());
+        // Whatever the completion's handlers save (the level number, its pending pay, a tool unlocked) is one write.
+        using (World.Preferences.BeginBatch()) RaiseLevelComplete(levelNumber, RewardsOfFinishedLevel());
     }
 
     public Fruit? GetCurrentFruit() => currentFruit;
@@ -129,7 +130,7 @@ public partial class LevelManager : Behaviour
 
     /// <summary>The analytics id of a stage: levelNumber × 1000 + stageNumber + 1001 ("1001", "5003").</summary>
     public string GetLevelIdForAnalytics(int stageNumber) =>
-        (levelNumber * 1000 + stageNumber + 1001).ToString(CultureInfo.InvariantCulture);
+        ((long)levelNumber * 1000 + stageNumber + 1001).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Coins of the level before it is played (false) or of the level just completed (true, the number
@@ -164,7 +165,7 @@ public partial class LevelManager : Behaviour
     public int GetDayIndex(int levelNumber)
     {
         int vip = CountLevels(levelNumber, vip: true);
-        return levelNumber - vip - 3 * GetDayNumber(levelNumber) + 3;
+        return (int)((long)levelNumber - vip - 3L * GetDayNumber(levelNumber) + 3);
     }
 
     protected override void Awake()
@@ -181,6 +182,7 @@ public partial class LevelManager : Behaviour
         Analytics.SetDataCollectionEnabled(true);
         LoadLevelDataFromResource();
         levelNumber = World.Preferences.GetInt(Constants.LAST_PLAYED_LEVEL, 0);
+        MoneyController.PayPendingLevelPay();
         OnLevelLoadedEvent += OnLevelLoaded;
         OnLevelStartEvent += OnLevelStart;
         OnLevelCompleteEvent += OnLevelComplete;
@@ -195,16 +197,19 @@ public partial class LevelManager : Behaviour
         OnLevelCompleteEvent -= OnLevelComplete;
     }
 
+    /// <summary>The catalogue a "fruit_order" group plays: B, C and D for groups 0, 1 and 2, else <paramref name="configured"/>.</summary>
+    public static string LevelGroupFor(int fruitOrderGroup, string configured) => fruitOrderGroup switch
+    {
+        0 => "B",
+        1 => "C",
+        2 => "D",
+        _ => configured,
+    };
+
     /// <summary>Fills <see cref="levels"/> from "Levels/" + the group chosen by the "fruit_order" experiment, sorted by number.</summary>
     private void LoadLevelDataFromResource()
     {
-        levelGroup = Analytics.GetGroupForABTest(FruitOrderExperiment) switch
-        {
-            0 => "B",
-            1 => "C",
-            2 => "D",
-            _ => levelGroup,
-        };
+        levelGroup = LevelGroupFor(Analytics.GetGroupForABTest(FruitOrderExperiment), levelGroup);
         levels = new List<Level>();
         foreach (var asset in World.Resources.LoadAll<Level>("Levels/" + levelGroup.ToUpperInvariant()))
         {
@@ -274,17 +279,32 @@ public partial class LevelManager : Behaviour
         return new List<LevelCompleteReward> { new(EItem.None, 0f) };
     }
 
-    /// <summary>How many of the first <paramref name="count"/> levels played are VIP (or regular); the catalogue repeats once played through.</summary>
+    /// <summary>
+    /// How many of the first <paramref name="count"/> levels played are VIP (or regular); the catalogue repeats
+    /// once played through, so whole rounds are counted at once and the cost does not grow with the count.
+    /// </summary>
     private int CountLevels(int count, bool vip)
     {
-        if (levels.Count == 0) return vip ? 0 : Math.Max(0, count);
+        if (count <= 0) return 0;
+        if (levels.Count == 0) return vip ? 0 : count;
+        int rounds = count / levels.Count;
+        int rest = count % levels.Count;
+        long found = (long)rounds * CountInCatalogue(levels.Count, vip) + CountInCatalogue(rest, vip);
+        return (int)found;
+    }
+
+    private int CountInCatalogue(int end, bool vip)
+    {
         int found = 0;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < end; i++)
         {
-            if (levels[i % levels.Count].isVIP == vip) found++;
+            if (levels[i].isVIP == vip) found++;
         }
         return found;
     }
+
+    /// <summary>The level number after <paramref name="number"/>; it stops at the largest int instead of wrapping negative.</summary>
+    private static int NextLevelNumber(int number) => number == int.MaxValue ? number : number + 1;
 
     private void SaveLevelNumber() => World.Preferences.SetInt(Constants.LAST_PLAYED_LEVEL, levelNumber);
 
@@ -305,8 +325,14 @@ public partial class LevelManager : Behaviour
     private void OnLevelComplete(int levelNumber, List<LevelCompleteReward> rewards)
     {
         if (levelState == EState.End) return;
-        this.levelNumber++;
-        SaveLevelNumber();
+        this.levelNumber = NextLevelNumber(this.levelNumber);
+        // The level's coins are recorded with the advance and paid when the win panel is claimed (or at the
+        // next start), so ending the game on the panel loses nothing.
+        using (World.Preferences.BeginBatch())
+        {
+            SaveLevelNumber();
+            World.Preferences.SetInt(Constants.PENDING_LEVEL_PAY, GetLevelMoney(true));
+        }
         if (levelEndStarParticle.Exists()) levelEndStarParticle!.SetActive(true);
         if (levelEndHeartParticle.Exists()) levelEndHeartParticle!.SetActive(true);
         if (fruitJumphandler.Exists())

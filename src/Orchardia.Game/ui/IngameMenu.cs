@@ -96,7 +96,7 @@ public class IngameMenu : Behaviour
         SetShown(startMenu, true);
         SetShown(levelIndicator, true);
         SetShown(vipMenu, false);
-        levelNumberText?.SetText("LEVEL ", levelNumber + 1);
+        levelNumberText?.SetText("LEVEL ", levelNumber + 1L);
         SetShown(startButton, true);
     }
 
@@ -210,7 +210,7 @@ public class IngameMenu : Behaviour
     private void LogWithLevelId(string eventName)
     {
         int levelNumber = Manager.Exists() ? Manager!.levelNumber : 0;
-        string levelId = (levelNumber * 1000 + 1001).ToString(CultureInfo.InvariantCulture);
+        string levelId = ((long)levelNumber * 1000 + 1001).ToString(CultureInfo.InvariantCulture);
         Analytics.LogEvent(eventName, new Dictionary<string, object> { [Constants.LEVEL_ID] = levelId });
     }
 

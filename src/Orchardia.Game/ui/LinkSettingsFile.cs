@@ -1,4 +1,5 @@
 using Orchardia.Engine.Logging;
+using Orchardia.Engine.Storage;
 
 namespace Orchardia.UI;
 
@@ -21,6 +22,11 @@ public static class LinkSettingsFile
         string text;
         try
         {
+            if (SettingsFileLimit.IsTooLarge(path, out var length))
+            {
+                Log.Error($"{FileName}: {SettingsFileLimit.Describe(path, length)}");
+                return 0;
+            }
             text = File.ReadAllText(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

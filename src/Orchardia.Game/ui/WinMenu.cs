@@ -167,7 +167,7 @@ public class WinMenu : Behaviour, IBackHandler
         int balance = MoneyController.GetCoins();
         LogEconomy(balance);
         levelCompleteMoney?.SetText("+", reward);
-        MoneyController.SetCoins(balance + reward);
+        MoneyController.ClaimLevelPay(reward);
         IngameMenu.SetShown(claimRewardButton, true);
         IngameMenu.SetShown(noThanksButton, false);
         IngameMenu.SetShown(adMoneyRewardButton, false);
@@ -178,7 +178,7 @@ public class WinMenu : Behaviour, IBackHandler
     private void NoThanksButton()
     {
         IngameMenu.PlaySound(AudioType.SkipButton);
-        MoneyController.SetCoins(MoneyController.GetCoins() + LevelMoney);
+        MoneyController.ClaimLevelPay(LevelMoney);
         LogEconomy(MoneyController.GetCoins());
         LogWithLevelId("no_thanks_button_click");
         CallLater(LeaveDelay, GoToMeta);

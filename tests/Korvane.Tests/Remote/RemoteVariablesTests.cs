@@ -34,6 +34,19 @@ public class RemoteVariablesTests
     }
 
     [Fact]
+    public void A_file_larger_than_a_settings_file_may_be_is_refused_with_a_log_line()
+    {
+        using var harness = new KorvaneHarness();
+        harness.WriteFile(KorvaneService.RemoteVariablesFileName, "welcome_text=hello", "#" + new string('x', (int)Orchardia.Engine.Storage.SettingsFileLimit.MaxBytes));
+
+        using var capture = Log.Capture(out var sink);
+        harness.Restart();
+
+        Assert.True(sink.Contains("larger than the 1048576 bytes a settings file may have", LogLevel.Error));
+        Assert.Equal("none", harness.Service.RemoteVariables.Get("welcome_text", "none"));
+    }
+
+    [Fact]
     public void Malformed_lines_are_logged_with_file_and_line_and_the_good_ones_still_count()
     {
         using var harness = new KorvaneHarness();

@@ -223,7 +223,7 @@ public class HospitalUpgradesTests
     }
 
     /// <summary>Whether the segment from <paramref name="from"/> to <paramref name="to"/> passes through the box (slab test).</summary>
-    private static bool SegmentHitsBox(Vector3 from, Vector3 to, Bounds box)
+    internal static bool SegmentHitsBox(Vector3 from, Vector3 to, Bounds box)
     {
         float enter = 0f, leave = 1f;
         var along = to - from;

@@ -86,8 +86,10 @@ public sealed class LevelCatalogueTests : IDisposable
         Assert.All(level.stages, stage => Assert.Contains(stage, carried));
 
         var reward = Assert.Single(level.completeRewards);
-        Assert.True(Enum.IsDefined(reward.levelEndItem) && reward.levelEndItem != EItem.None, $"{path}: reward item {reward.levelEndItem}");
-        Assert.InRange(reward.openPercent, 0f, 100f);
+        // A level past the last unlock names no tool (and no progress); the campaign rules test says where.
+        Assert.True(Enum.IsDefined(reward.levelEndItem), $"{path}: reward item {reward.levelEndItem}");
+        if (reward.levelEndItem == EItem.None) Assert.Equal(0f, reward.openPercent);
+        else Assert.InRange(reward.openPercent, 0f, 100f);
         Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
@@ -100,6 +102,7 @@ public sealed class LevelCatalogueTests : IDisposable
             .Select(l => l.Value.completeRewards[0]).ToList();
         for (int i = 1; i < rewards.Count; i++)
         {
+            if (rewards[i].levelEndItem == EItem.None) continue;
             if (rewards[i].levelEndItem == rewards[i - 1].levelEndItem) Assert.True(rewards[i].openPercent > rewards[i - 1].openPercent);
             else Assert.Equal(100f, rewards[i - 1].openPercent);
         }

@@ -34,6 +34,29 @@ public sealed class PreferenceProcessTests : IDisposable
     }
 
     [Fact]
+    public void A_process_killed_while_it_saves_batches_leaves_every_batch_whole()
+    {
+        const int total = 1_000_000;
+        int lastAcknowledged = 0;
+        var lines = 0;
+        using (var writer = new PrefsWriterProcess("pairs", DatabasePath))
+        {
+            while (writer.Output.ReadLine() is { } line)
+            {
+                lastAcknowledged = int.Parse(line, CultureInfo.InvariantCulture);
+                if (++lines == AcknowledgementsBeforeKill) writer.Kill();
+            }
+            var (exitCode, errors) = writer.WaitForExit();
+            Assert.True(lines >= AcknowledgementsBeforeKill, $"writer stopped after {lines} batches with {exitCode}: {errors}");
+        }
+
+        using var store = new SqlitePreferenceStore(DatabasePath);
+        int level = store.GetInt("level");
+        Assert.True(level >= lastAcknowledged, $"batch {lastAcknowledged} was acknowledged, the file holds {level}");
+        Assert.Equal(total, store.GetInt("coins") + level);
+    }
+
+    [Fact]
     public void A_process_killed_in_the_middle_of_writes_leaves_every_acknowledged_value()
     {
         var acknowledged = new Dictionary<string, int>(StringComparer.Ordinal);

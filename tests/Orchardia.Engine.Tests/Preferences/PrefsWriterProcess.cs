@@ -16,14 +16,21 @@ public sealed class PrefsWriterProcess : IDisposable
     private readonly Timer _watchdog;
 
     public PrefsWriterProcess(params string[] arguments)
+        : this(null, arguments)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+    }
+
+    /// <summary>Runs <paramref name="command"/> (a program and its arguments, ending with the writer) with the writer's arguments, or the writer directly when null.</summary>
+    public PrefsWriterProcess(string[]? command, params string[] arguments)
+    {
+        command ??= new[] { DotnetHost(), WriterPath() };
+        var start = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(WriterPath());
+        foreach (var argument in command.Skip(1)) start.ArgumentList.Add(argument);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         _process = Process.Start(start) ?? throw new InvalidOperationException("the writer process did not start");
         _errors = _process.StandardError.ReadToEndAsync();
@@ -59,7 +66,7 @@ public sealed class PrefsWriterProcess : IDisposable
         _process.Dispose();
     }
 
-    private static string WriterPath()
+    public static string WriterPath()
     {
         var path = typeof(PrefsWriterProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "PrefsWriterPath").Value!;
@@ -67,7 +74,7 @@ public sealed class PrefsWriterProcess : IDisposable
         return path;
     }
 
-    private static string DotnetHost()
+    public static string DotnetHost()
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;

@@ -44,6 +44,40 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal("Pip", Scalar(reader, "SELECT value FROM preferences WHERE key = 'name'"));
     }
 
+    [Fact]
+    public void A_batch_reaches_the_file_whole_when_its_outermost_scope_ends_and_reads_see_it_at_once()
+    {
+        using var store = new SqlitePreferenceStore(DatabasePath);
+        store.SetInt("coins", 1305);
+        using var reader = OpenRaw(DatabasePath);
+
+        using (store.BeginBatch())
+        {
+            store.SetInt("coins", 973);
+            using (store.BeginBatch()) store.SetString("hospital", "3,2,1");
+            Assert.Equal(973, store.GetInt("coins"));
+            Assert.Equal("3,2,1", store.GetString("hospital"));
+            // Nothing of the batch is on disk yet, not even what the inner scope changed.
+            Assert.Equal(1305L, Scalar(reader, "SELECT value FROM preferences WHERE key = 'coins'"));
+            Assert.Null(Scalar(reader, "SELECT value FROM preferences WHERE key = 'hospital'"));
+        }
+
+        Assert.Equal(973L, Scalar(reader, "SELECT value FROM preferences WHERE key = 'coins'"));
+        Assert.Equal("3,2,1", Scalar(reader, "SELECT value FROM preferences WHERE key = 'hospital'"));
+    }
+
+    [Fact]
+    public void A_batch_still_open_when_the_store_closes_is_written()
+    {
+        var store = new SqlitePreferenceStore(DatabasePath);
+        store.BeginBatch();
+        store.SetInt("coins", 40);
+        store.Dispose();
+
+        using var reopened = new SqlitePreferenceStore(DatabasePath);
+        Assert.Equal(40, reopened.GetInt("coins"));
+    }
+
     [Theory]
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_file_is_moved_aside_and_replaced_by_an_empty_store(string damage)

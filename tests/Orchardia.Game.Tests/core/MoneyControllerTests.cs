@@ -43,6 +43,33 @@ public class MoneyControllerTests : IDisposable
         Assert.Equal(expected, _store.GetInt(Constants.MONEY, -1));
     }
 
+    [Theory]
+    [InlineData(2_147_483_597, 1000, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(100, -250, 0)]
+    [InlineData(100, 50, 150)]
+    public void Added_coins_stop_at_the_largest_balance_and_at_zero_instead_of_wrapping(int stored, int amount, int expected)
+    {
+        _store.SetInt(Constants.MONEY, stored);
+
+        MoneyController.AddCoins(amount);
+
+        Assert.Equal(expected, MoneyController.GetCoins());
+        Assert.Equal(expected, _store.GetInt(Constants.MONEY, -1));
+    }
+
+    [Fact]
+    public void Claiming_a_level_pay_near_the_top_saturates_and_clears_the_pending_record()
+    {
+        _store.SetInt(Constants.MONEY, 2_147_483_597);
+        _store.SetInt(Constants.PENDING_LEVEL_PAY, 1000);
+
+        MoneyController.ClaimLevelPay(1000);
+
+        Assert.Equal(int.MaxValue, _store.GetInt(Constants.MONEY, -1));
+        Assert.Equal(0, _store.GetInt(Constants.PENDING_LEVEL_PAY, -1));
+    }
+
     [Fact]
     public void The_balance_is_read_once_and_cached_for_the_run()
     {

@@ -130,6 +130,20 @@ public class UpgradeControllerTests
         Assert.True(rig.ObjectOf(UpgradeType.Decor, 0).ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MaxValue - 1)]
+    public void A_stored_level_at_the_top_of_the_range_is_lowered_before_the_start_shows_the_levels(int stored)
+    {
+        // Before the levels were lowered first, this start counted up to the stored number: for ever, or for most of a minute.
+        using var rig = new HospitalRig($$"""{"upgrade_1":{{stored}},"upgrade_2":0,"upgrade_3":{{stored}}}""", stations: 5);
+        rig.Run(0.1);
+
+        Assert.Equal(4, rig.Controller.userUpgradeData.upgrade1Id);
+        Assert.Equal(4, rig.Controller.userUpgradeData.upgrade3Id);
+        Assert.All(Shown(rig, UpgradeType.Station), Assert.True);
+    }
+
     [Fact]
     public void Invalid_stored_text_starts_the_hospital_at_level_0()
     {

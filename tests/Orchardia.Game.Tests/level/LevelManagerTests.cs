@@ -1,6 +1,7 @@
 using System.Reflection;
 using Orchardia.Engine;
 using Orchardia.Engine.Logging;
+using Orchardia.Engine.Preferences;
 
 namespace Orchardia.Game.Tests.level;
 
@@ -17,6 +18,16 @@ public sealed class LevelManagerTests : IDisposable
         return _game;
     }
 
+    /// <summary>The player opens the game again over the same preferences; its catalogue has three levels.</summary>
+    private TestGame Restart(MemoryPreferenceStore store)
+    {
+        _game.Dispose();
+        MoneyController.ResetCache();
+        _game = new TestGame(preferences: store);
+        _game.AddLevels(3);
+        return _game;
+    }
+
     [Theory]
     [InlineData(0, 0, "1001")]
     [InlineData(4, 2, "5003")]
@@ -30,6 +41,83 @@ public sealed class LevelManagerTests : IDisposable
         manager.levelNumber = levelNumber;
 
         Assert.Equal(expected, manager.GetLevelIdForAnalytics(stage));
+    }
+
+    [Theory]
+    [InlineData(2_000_000_000, 0, "2000000001001")]
+    [InlineData(int.MaxValue, 3, "2147483648004")]
+    public void Analytics_ids_of_levels_near_the_top_of_the_range_do_not_wrap(int levelNumber, int stage, string expected)
+    {
+        _game.AddLevels(1);
+        var manager = _game.StartManager();
+        manager.levelNumber = levelNumber;
+
+        Assert.Equal(expected, manager.GetLevelIdForAnalytics(stage));
+    }
+
+    [Theory]
+    [InlineData(2_000_000_000, "2000000000001")]
+    [InlineData(int.MaxValue, "2147483647001")]
+    public void The_legacy_level_id_of_a_large_level_does_not_wrap(int levelId, string expected) =>
+        Assert.Equal(expected, Helpers.KRUtils.ConvertLevelId(levelId));
+
+    [Theory]
+    // Three levels of a catalogue "RRV" hold two regular ones: level n counts n / 3 * 2 rounds of them plus the rest.
+    [InlineData("RRV", 2_000_000_000, 444_444_445, 2)]
+    [InlineData("RRRRRR", int.MaxValue, 715_827_883, 1)]
+    [InlineData("RRRRRR", 2_000_000_001, 666_666_668, 0)]
+    public void Day_numbers_of_a_level_two_billion_levels_on_count_whole_rounds_of_the_catalogue(string pattern, int levelNumber, int day, int index)
+    {
+        _game.AddLevels(pattern.Length, vipPattern: pattern);
+        var manager = _game.StartManager();
+
+        Assert.Equal((day, index), (manager.GetDayNumber(levelNumber), manager.GetDayIndex(levelNumber)));
+    }
+
+    [Fact]
+    public void A_level_completed_at_the_largest_level_number_keeps_it_instead_of_wrapping_negative()
+    {
+        _game.AddLevels(3);
+        _game.Preferences.SetInt(Constants.LAST_PLAYED_LEVEL, int.MaxValue);
+        var manager = _game.StartManager();
+        manager.LoadLevel();
+        LevelManager.RaiseLevelStart();
+
+        manager.LevelComplete();
+
+        Assert.Equal(int.MaxValue, manager.levelNumber);
+        Assert.Equal(int.MaxValue, _game.Preferences.GetInt(Constants.LAST_PLAYED_LEVEL, 0));
+    }
+
+    [Fact]
+    public void A_completed_level_records_its_pay_with_the_advance_and_the_next_start_pays_it_once()
+    {
+        _game.AddLevels(3);
+        _game.Preferences.SetInt(Constants.MONEY, 40);
+        var manager = _game.StartManager();
+        manager.LoadLevel();
+        LevelManager.RaiseLevelStart();
+        manager.LevelComplete();
+        Assert.Equal(1, _game.Preferences.GetInt(Constants.LAST_PLAYED_LEVEL, 0));
+        Assert.Equal(manager.LevelEarnings[0], _game.Preferences.GetInt(Constants.PENDING_LEVEL_PAY, 0));
+        var store = _game.Preferences;
+
+        var sink = new MemoryLogSink();
+        Log.SetSinks(sink);
+        try
+        {
+            Restart(store).StartManager();
+            Assert.Equal(40 + manager.LevelEarnings[0], store.GetInt(Constants.MONEY, 0));
+            Assert.Equal(0, store.GetInt(Constants.PENDING_LEVEL_PAY, -1));
+            Assert.True(sink.Contains($"paid {manager.LevelEarnings[0]} coins of a level completed before the last session ended", LogLevel.Info));
+
+            Restart(store).StartManager();
+            Assert.Equal(40 + manager.LevelEarnings[0], store.GetInt(Constants.MONEY, 0));
+        }
+        finally
+        {
+            Log.SetSinks(new ConsoleLogSink());
+        }
     }
 
     [Theory]

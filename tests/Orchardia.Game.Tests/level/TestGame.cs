@@ -22,8 +22,9 @@ public sealed class TestGame : IDisposable
     public const string ScalpelHalf = """[{"levelEndItem": "Scalpel", "openPercent": 50}]""";
 
     public TestGame(int fruitOrderGroup = 3, int newToolSkinGroup = 1, string finalAdTest = "", bool withGlasses = false, int rateUsGroup = 0, float adSeconds = 5f,
-        bool rewardedAds = true, IEnumerable<KeyValuePair<string, int>>? experiments = null)
+        bool rewardedAds = true, IEnumerable<KeyValuePair<string, int>>? experiments = null, MemoryPreferenceStore? preferences = null)
     {
+        Preferences = preferences ?? new MemoryPreferenceStore();
         DataDirectory = Path.Combine(Path.GetTempPath(), "orchardia-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
         Runner = new HeadlessRunner(seed: 7, preferences: Preferences);
@@ -46,7 +47,7 @@ public sealed class TestGame : IDisposable
     }
 
     public string DataDirectory { get; }
-    public MemoryPreferenceStore Preferences { get; } = new();
+    public MemoryPreferenceStore Preferences { get; }
     public HeadlessRunner Runner { get; }
     public World World => Runner.World;
     public KorvaneService Service { get; }

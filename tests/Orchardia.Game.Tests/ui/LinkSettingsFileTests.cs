@@ -74,6 +74,22 @@ public sealed class LinkSettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_larger_than_a_settings_file_may_be_is_refused_and_every_default_stays()
+    {
+        var folder = Directory.CreateTempSubdirectory("orchardia-links-");
+        var path = Path.Combine(folder.FullName, LinkSettingsFile.FileName);
+        File.WriteAllText(path, "store = https://shop.example/app\n#" + new string('x', (int)Orchardia.Engine.Storage.SettingsFileLimit.MaxBytes));
+        using var capture = Log.Capture(out var log);
+
+        int applied = LinkSettingsFile.LoadFrom(folder.FullName);
+        folder.Delete(recursive: true);
+
+        Assert.Equal(0, applied);
+        Assert.Equal(ExternalLinks.DefaultStoreUrl, ExternalLinks.StoreUrl);
+        Assert.True(log.Contains("larger than the 1048576 bytes a settings file may have", LogLevel.Error));
+    }
+
+    [Fact]
     public void Without_a_file_every_default_stays_and_nothing_is_logged_as_an_error()
     {
         var folder = Directory.CreateTempSubdirectory("orchardia-links-");

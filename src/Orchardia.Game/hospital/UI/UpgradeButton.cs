@@ -143,8 +143,12 @@ public class UpgradeButton : Behaviour
             return;
         }
         PlaySound(AudioType.UpgradeButton);
-        MoneyController.SetCoins(balance - price);
-        controller.UpgradeItem(_upgradeType);
+        // The price and the level it buys are saved as one: a kill never keeps one without the other.
+        using (GamePreferences.Batch())
+        {
+            MoneyController.SetCoins(balance - price);
+            controller.UpgradeItem(_upgradeType);
+        }
         SendUpgradeEventToAnalytics(false);
     }
 
@@ -152,7 +156,7 @@ public class UpgradeButton : Behaviour
     {
         var controller = Controller;
         if (!rewarded || controller is null) return;
-        controller.UpgradeItem(_upgradeType);
+        using (GamePreferences.Batch()) controller.UpgradeItem(_upgradeType);
         UpdateButtonUI();
         SendUpgradeEventToAnalytics(true);
     }

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace Orchardia.Desktop.Tests.Window;
+
+/// <summary>A private X server (Xvfb) on a free display number, stopped on dispose.</summary>
+public sealed class XvfbDisplay : IDisposable
+{
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(15);
+    private readonly Process _server;
+
+    public XvfbDisplay(int width = 720, int height = 1280)
+    {
+        Number = FreeNumber();
+        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        // -terminate: the server ends when its last client goes, so a test process that dies leaves no server behind.
+        foreach (var argument in new[] { Name, "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-terminate" }) start.ArgumentList.Add(argument);
+        _server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
+        _server.BeginErrorReadLine();
+        _server.BeginOutputReadLine();
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(SocketPath) && !_server.HasExited && clock.Elapsed < StartLimit) Thread.Sleep(20);
+        if (!File.Exists(SocketPath)) throw new InvalidOperationException($"Xvfb {Name} did not open {SocketPath}");
+    }
+
+    public int Number { get; }
+
+    /// <summary>The value for DISPLAY, such as ":117".</summary>
+    public string Name => ":" + Number;
+
+    public string SocketPath => SocketOf(Number);
+
+    /// <summary>True when the programs a display test needs are on the PATH; otherwise the names missing.</summary>
+    public static bool CanRun(string[] programs, out string missing)
+    {
+        missing = string.Join(", ", programs.Where(program => !OnPath(program)));
+        return missing.Length == 0;
+    }
+
+    public static string SocketOf(int number) => $"/tmp/.X11-unix/X{number}";
+
+    /// <summary>A display number with no server and no lock file.</summary>
+    public static int FreeNumber()
+    {
+        for (int attempt = 0; attempt < 200; attempt++)
+        {
+            int number = Random.Shared.Next(100, 900);
+            if (!File.Exists(SocketOf(number)) && !File.Exists($"/tmp/.X{number}-lock")) return number;
+        }
+        throw new InvalidOperationException("no free X display number");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_server.HasExited) _server.Kill();
+            _server.WaitForExit(5000);
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+        _server.Dispose();
+    }
+
+    private static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, program)));
+}
