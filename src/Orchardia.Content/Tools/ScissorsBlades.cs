@@ -40,14 +40,7 @@ public static class ScissorsBlades
         var half = new GameObject("Blade" + group, root.World);
         half.Transform.SetParent(pivot, worldPositionStays: false);
         half.Transform.LocalRotation = Rotation.Euler(0f, ClosedTurn, 0f);
-        string suffix = " " + group + " ";
-        for (int i = root.Transform.ChildCount - 1; i >= 0; i--)
-        {
-            var child = root.Transform.GetChild(i);
-            if (!child.Name.Contains(suffix, StringComparison.Ordinal)) continue;
-            // The root stands at the origin while it is built, so keeping the world pose keeps the model's pose.
-            child.SetParent(half.Transform, worldPositionStays: true);
-        }
+        ModelGroup.MoveUnder(root, group, half.Transform);
         return half.Transform;
     }
 }

@@ -77,14 +77,7 @@ public static class TweezersArms
         var arm = new GameObject(group, world);
         arm.Transform.SetParent(hinge.Transform, worldPositionStays: false);
         arm.Transform.LocalRotation = Rotation.Euler(0f, ClosedTurn, 0f);
-        string suffix = " " + group + " ";
-        for (int i = root.Transform.ChildCount - 1; i >= 0; i--)
-        {
-            var child = root.Transform.GetChild(i);
-            if (!child.Name.Contains(suffix, StringComparison.Ordinal)) continue;
-            // The root stands at the origin while it is built, so keeping the world pose keeps the model's pose.
-            child.SetParent(arm.Transform, worldPositionStays: true);
-        }
+        ModelGroup.MoveUnder(root, group, arm.Transform);
         return arm.Transform;
     }
 

@@ -35,6 +35,8 @@ public abstract class Operation : Behaviour
     /// <summary>Set by the subclass once the player can act.</summary>
     public bool isStarted;
 
+    private Action? _levelStartHandler;
+
     /// <summary>First stage only: remembers the owner and adds the default animations.</summary>
     public virtual void Prepare(Fruit owner)
     {
@@ -89,6 +91,31 @@ public abstract class Operation : Behaviour
     public void PlayProgressArmAnimation() => PlayArm(onProgressArmAnimations);
 
     public void PlayEndArmAnimation() => PlayArm(onEndArmAnimations);
+
+    /// <summary>The patient's face and arms while the finger works the tool.</summary>
+    protected void PlayProgressAnimations()
+    {
+        PlayProgressFaceAnimation();
+        PlayProgressArmAnimation();
+    }
+
+    /// <summary>The patient's face and arms at rest: at the stage start and whenever the finger lifts.</summary>
+    protected void PlayStartAnimations()
+    {
+        PlayStartFaceAnimation();
+        PlayStartArmAnimation();
+    }
+
+    /// <summary>
+    /// The handler a stage hangs on the level-start event while it waits: it starts the stage for its
+    /// owner. The same delegate every time, so unsubscribing finds it.
+    /// </summary>
+    protected Action LevelStartHandler() => _levelStartHandler ??= InitOnLevelStart;
+
+    private void InitOnLevelStart()
+    {
+        if (owner.Exists()) Init(owner!);
+    }
 
     private void AddDefaultAnimations()
     {

@@ -50,7 +50,6 @@ public class AcnePop : Operation
     /// <summary>Seconds since start-up of the last squeeze buzz.</summary>
     public float lastHapticTime;
 
-    private Action? _levelStartHandler;
     private Action? _touchBeganHandler;
     private Action<float>? _squeezeHandler;
     private bool _levelLoadedSubscribed;
@@ -195,8 +194,7 @@ public class AcnePop : Operation
         onProgressFaceAnimations.Add(new SFaceAnim(EFaceAnimName.Fear, 0f));
         onProgressFaceAnimations.Add(new SFaceAnim(EFaceAnimName.Scream, 0f));
         onProgressFaceAnimations.Add(new SFaceAnim(EFaceAnimName.Angry, 0f));
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
     }
 
     private void ShowHint()
@@ -211,11 +209,4 @@ public class AcnePop : Operation
 
     private void OnLevelLoaded(Level level, int levelNumber, bool isVIP) =>
         ShowPimple(level?.stages is { } stages && stages.Contains(EOperationType.AcnePop));
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
-    }
 }

@@ -25,10 +25,8 @@ public class ArtichokeLeafInjection : Behaviour, IInject
     {
         if (dryLeafSkinnedMesh.Exists())
         {
-            _material = dryLeafSkinnedMesh!.Material;
-            _material.SetColor(Constants.COLOR_MULTIPLY, initialColor);
-            dryLeafSkinnedMesh.SetBlendShapeWeight(0, 0f);
-            dryLeafSkinnedMesh.GameObject.SetActive(true);
+            _material = SwellingMesh.Reset(dryLeafSkinnedMesh!, initialColor);
+            dryLeafSkinnedMesh!.GameObject.SetActive(true);
         }
         if (freshLeafSkinnedMesh.Exists()) freshLeafSkinnedMesh!.GameObject.SetActive(false);
         if (myCollider.Exists()) myCollider!.Enabled = true;
@@ -36,8 +34,7 @@ public class ArtichokeLeafInjection : Behaviour, IInject
 
     public void Inject(float injectionRatio)
     {
-        if (dryLeafSkinnedMesh.Exists()) dryLeafSkinnedMesh!.SetBlendShapeWeight(0, injectionRatio * maxBlendWeight);
-        _material?.SetColor(Constants.COLOR_MULTIPLY, Color.Lerp(initialColor, targetColor, injectionRatio));
+        SwellingMesh.Swell(dryLeafSkinnedMesh, _material, maxBlendWeight, initialColor, targetColor, injectionRatio);
         if (injectionRatio < 1f || !freshLeafSkinnedMesh.Exists() || freshLeafSkinnedMesh!.GameObject.ActiveSelf) return;
         freshLeafSkinnedMesh.GameObject.SetActive(true);
         freshLeafSkinnedMesh.SetBlendShapeWeight(0, 0f);

@@ -54,8 +54,7 @@ public class BandAid : Operation
         if (bandAidController.Exists()) bandAidController!.Init();
         if (stitchController.Exists()) stitchController!.Init(axis);
         onProgressFaceAnimations.Add(new SFaceAnim(EFaceAnimName.Relaxed, 0f));
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
         animTimePerMove = AxisDistance() / SecondsPerFullSwipe;
         World.Tweens.Sequence().AppendInterval(StartDelaySeconds).AppendCallback(BeginListening).SetTarget(GameObject);
         LevelManager.RaiseOperationStart(EOperationType.BandAid);
@@ -81,23 +80,11 @@ public class BandAid : Operation
         if (stitchController.Exists() && !_listening)
         {
             stitchController!.onDrag += _dragHandler ??= OnDrag;
-            stitchController.onTouchBegin += _touchBeginHandler ??= OnTouchBegin;
-            stitchController.onTouchEnded += _touchEndedHandler ??= OnTouchEnded;
+            stitchController.onTouchBegin += _touchBeginHandler ??= PlayProgressAnimations;
+            stitchController.onTouchEnded += _touchEndedHandler ??= PlayStartAnimations;
             _listening = true;
         }
         if (swipeTutorial.Exists() && startPoint.Exists() && endPoint.Exists()) swipeTutorial!.Enable(startPoint!, endPoint!);
-    }
-
-    private void OnTouchBegin()
-    {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
-    }
-
-    private void OnTouchEnded()
-    {
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
     }
 
     private void OnDrag(Vector3 drag)

@@ -37,7 +37,6 @@ public class BigWorm : Operation
 
     public TweezersController? tweezers;
 
-    private Action? _levelStartHandler;
     private Action? _removeCompleteHandler;
     private Action? _placementCompleteHandler;
     private Action? _touchBeginHandler;
@@ -77,8 +76,8 @@ public class BigWorm : Operation
         tweezers!.Init(useType, bigWorm!);
         tweezers.onRemoveComplete += _removeCompleteHandler ??= OnWormOut;
         tweezers.onPlacementComplete += _placementCompleteHandler ??= OnWormInTray;
-        tweezers.onTouchBegin += _touchBeginHandler ??= OnTouchBegin;
-        tweezers.onTouchEnded += _touchEndedHandler ??= OnTouchEnded;
+        tweezers.onTouchBegin += _touchBeginHandler ??= PlayProgressAnimations;
+        tweezers.onTouchEnded += _touchEndedHandler ??= PlayStartAnimations;
         if (!wasPrepared)
         {
             onProgressFaceAnimations.Add(new SFaceAnim(EFaceAnimName.Reckless, 0f));
@@ -136,18 +135,6 @@ public class BigWorm : Operation
 
     private void OnWormInTray() => Complete();
 
-    private void OnTouchBegin()
-    {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
-    }
-
-    private void OnTouchEnded()
-    {
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
-    }
-
     private void RemoveTweezersHandlers()
     {
         if (!tweezers.Exists()) return;
@@ -155,12 +142,5 @@ public class BigWorm : Operation
         tweezers.onPlacementComplete -= _placementCompleteHandler;
         tweezers.onTouchBegin -= _touchBeginHandler;
         tweezers.onTouchEnded -= _touchEndedHandler;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }

@@ -67,8 +67,7 @@ public class Birth : Operation
         scissors!.onCut += _cutHandler ??= OnCut;
         LevelManager.RaiseOperationStart(EOperationType.Birth);
         onProgressFaceAnimations.Add(new SFaceAnim(EFaceAnimName.Tearful, 0f));
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
     }
 
     public override void Complete()
@@ -101,8 +100,7 @@ public class Birth : Operation
     /// <summary>The baby is gripped: up to the cutting pose, the tweezers home, then the scissors for the cord.</summary>
     private void OnHoldBaby()
     {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
+        PlayProgressAnimations();
         var baby = babyTransform!;
         baby.DoMove(babyCutTransform!.Position, ToCutPoseSeconds);
         baby.DoRotate(babyCutTransform.Rotation, ToCutPoseSeconds).OnComplete(SendTweezersHome);

@@ -41,7 +41,6 @@ public class Clean : Operation
     /// <summary>The counter's solid alpha count when the stage starts.</summary>
     public int maxSolidA;
 
-    private Action? _levelStartHandler;
     private Action<Level, int, bool>? _levelLoadedHandler;
     private Action? _moveHandler;
     private Action? _touchBeginHandler;
@@ -79,8 +78,7 @@ public class Clean : Operation
         }
         LevelManager.OnLevelStartEvent += LevelStartHandler();
         SetProgressAnim();
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
     }
 
     public override void Init(Fruit owner)
@@ -98,8 +96,8 @@ public class Clean : Operation
         }
         coton!.Init(normalAxis, lookAtPoint);
         coton.onMove += _moveHandler ??= TryToClean;
-        coton.onTouchBegin += _touchBeginHandler ??= OnTouchBegin;
-        coton.onTouchEnded += _touchEndedHandler ??= OnTouchEnded;
+        coton.onTouchBegin += _touchBeginHandler ??= PlayProgressAnimations;
+        coton.onTouchEnded += _touchEndedHandler ??= PlayStartAnimations;
         isStarted = true;
         maxSolidA = DirtLeft;
         _hint.Kill();
@@ -108,8 +106,7 @@ public class Clean : Operation
         if (!wasPrepared)
         {
             SetProgressAnim();
-            PlayStartFaceAnimation();
-            PlayStartArmAnimation();
+            PlayStartAnimations();
         }
         LevelManager.RaiseOperationStart(EOperationType.Clean);
     }
@@ -176,30 +173,11 @@ public class Clean : Operation
 
     private void SetProgressAnim() => onProgressFaceAnimations.Add(new SFaceAnim(EFaceAnimName.Reckless, 0f));
 
-    private void OnTouchBegin()
-    {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
-    }
-
-    private void OnTouchEnded()
-    {
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
-    }
-
     private void RemoveSwabHandlers()
     {
         if (!coton.Exists()) return;
         if (_moveHandler is not null) coton!.onMove -= _moveHandler;
         if (_touchBeginHandler is not null) coton!.onTouchBegin -= _touchBeginHandler;
         if (_touchEndedHandler is not null) coton!.onTouchEnded -= _touchEndedHandler;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }

@@ -34,8 +34,7 @@ public class Cut : Operation
         scissors!.Init(cutPoints[cutIndex].Position);
         scissors.onCut += _cutHandler ??= OnCut;
         LevelManager.RaiseOperationStart(EOperationType.Cut);
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
     }
 
     /// <summary>A level without a cut stage hides the cut points.</summary>
@@ -79,8 +78,7 @@ public class Cut : Operation
 
     private void OnCut()
     {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
+        PlayProgressAnimations();
         cutIndex++;
         if (cutIndex >= cutPoints.Length)
         {

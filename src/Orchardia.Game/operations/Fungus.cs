@@ -34,7 +34,6 @@ public class Fungus : Operation
     /// <summary>Set when the last growth is knocked off, so completion is scheduled once.</summary>
     public bool isFungusFinished;
 
-    private Action? _levelStartHandler;
     private Action? _touchBeganHandler;
     private Action? _touchEndedHandler;
     private Action? _closeTutorialHandler;
@@ -67,8 +66,8 @@ public class Fungus : Operation
         if (sprayController.Exists())
         {
             RemoveCanHandlers();
-            sprayController!.onTouchBegan += _touchBeganHandler ??= OnTouchBegan;
-            sprayController.onTouchEnded += _touchEndedHandler ??= OnTouchEnded;
+            sprayController!.onTouchBegan += _touchBeganHandler ??= PlayProgressAnimations;
+            sprayController.onTouchEnded += _touchEndedHandler ??= PlayStartAnimations;
             sprayController.InitController(owner);
         }
         else
@@ -120,29 +119,10 @@ public class Fungus : Operation
         RemoveCanHandlers();
     }
 
-    private void OnTouchBegan()
-    {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
-    }
-
-    private void OnTouchEnded()
-    {
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
-    }
-
     private void RemoveCanHandlers()
     {
         if (!sprayController.Exists()) return;
         if (_touchBeganHandler is not null) sprayController!.onTouchBegan -= _touchBeganHandler;
         if (_touchEndedHandler is not null) sprayController!.onTouchEnded -= _touchEndedHandler;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }

@@ -25,20 +25,14 @@ public class GrapeInjection : Behaviour, IInject
 
     protected override void OnEnable()
     {
-        if (grapeSkinnedMesh.Exists())
-        {
-            _material = grapeSkinnedMesh!.Material;
-            _material.SetColor(Constants.COLOR_MULTIPLY, initialColor);
-            grapeSkinnedMesh.SetBlendShapeWeight(0, 0f);
-        }
+        if (grapeSkinnedMesh.Exists()) _material = SwellingMesh.Reset(grapeSkinnedMesh!, initialColor);
         if (myCollider.Exists()) myCollider!.Enabled = true;
         faceAnim = new SFaceAnim(EFaceAnimName.Fear, 0f);
     }
 
     public void Inject(float injectionRatio)
     {
-        if (grapeSkinnedMesh.Exists()) grapeSkinnedMesh!.SetBlendShapeWeight(0, injectionRatio * maxBlendWeight);
-        _material?.SetColor(Constants.COLOR_MULTIPLY, Color.Lerp(initialColor, targetColor, injectionRatio));
+        SwellingMesh.Swell(grapeSkinnedMesh, _material, maxBlendWeight, initialColor, targetColor, injectionRatio);
         if (!isFaceAnimationPlaying)
         {
             isFaceAnimationPlaying = true;

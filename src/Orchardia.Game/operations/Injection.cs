@@ -46,7 +46,6 @@ public class Injection : Operation
     public bool isProgressAnimPlaying;
     public List<GameObject> flies = new();
 
-    private Action? _levelStartHandler;
     private Action<Level, int, bool>? _levelLoadedHandler;
     private Action<Transform>? _readyHandler;
     private Action<float>? _injectHandler;
@@ -86,8 +85,7 @@ public class Injection : Operation
         owner.CloseFruit();
         LevelManager.OnLevelStartEvent += LevelStartHandler();
         AddProgressFaceAnimations();
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
         if (injectionPaintable.Exists()) injectionPaintable!.SetActive(true);
     }
 
@@ -114,8 +112,7 @@ public class Injection : Operation
             if (grapes[i].Exists()) grapes[i].GetComponent<IEffect>()?.StartEffect();
         }
         AddProgressFaceAnimations();
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
         LevelManager.RaiseOperationStart(EOperationType.Injection);
     }
 
@@ -143,8 +140,7 @@ public class Injection : Operation
         StopHints();
         if (!isProgressAnimPlaying)
         {
-            PlayProgressFaceAnimation();
-            PlayProgressArmAnimation();
+            PlayProgressAnimations();
             isProgressAnimPlaying = true;
         }
         if (!currentPoint.Exists()) return;
@@ -161,8 +157,7 @@ public class Injection : Operation
     private void OnTouchEnded()
     {
         isProgressAnimPlaying = false;
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
         if (currentPoint.Exists()) currentPoint!.GetComponent<IInject>()?.StopInject();
     }
 
@@ -248,12 +243,5 @@ public class Injection : Operation
         syringe.onTouchBegin -= _touchBeginHandler;
         syringe.onTouchEnded -= _touchEndedHandler;
         _subscribedToSyringe = false;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }

@@ -21,18 +21,15 @@ public class PhysalisLeafInjection : Behaviour, IInject
     {
         if (dryLeafSkinnedMesh.Exists())
         {
-            _material = dryLeafSkinnedMesh!.Material;
-            _material.SetColor(Constants.COLOR_MULTIPLY, initialColor);
-            dryLeafSkinnedMesh.SetBlendShapeWeight(0, 0f);
-            dryLeafSkinnedMesh.GameObject.SetActive(true);
+            _material = SwellingMesh.Reset(dryLeafSkinnedMesh!, initialColor);
+            dryLeafSkinnedMesh!.GameObject.SetActive(true);
         }
         if (myCollider.Exists()) myCollider!.Enabled = true;
     }
 
     public void Inject(float injectionRatio)
     {
-        if (dryLeafSkinnedMesh.Exists()) dryLeafSkinnedMesh!.SetBlendShapeWeight(0, injectionRatio * maxBlendWeight);
-        _material?.SetColor(Constants.COLOR_MULTIPLY, Color.Lerp(initialColor, targetColor, injectionRatio));
+        SwellingMesh.Swell(dryLeafSkinnedMesh, _material, maxBlendWeight, initialColor, targetColor, injectionRatio);
         if (injectionRatio >= 1f && myCollider.Exists()) myCollider!.Enabled = false;
     }
 

@@ -56,12 +56,11 @@ public class PlaceObject : Operation
         if (!isSet) SetPlaceObjectToWasteTrayChild();
         tweezers!.Init(EUseType.PlaceObjectGet, first, placementPosition);
         tweezers.onPlacementComplete += _placementCompleteHandler ??= OnPlacementComplete;
-        tweezers.onTouchBegin += _touchBeginHandler ??= OnTouchBegin;
-        tweezers.onTouchEnded += _touchEndedHandler ??= OnTouchEnded;
+        tweezers.onTouchBegin += _touchBeginHandler ??= PlayProgressAnimations;
+        tweezers.onTouchEnded += _touchEndedHandler ??= PlayStartAnimations;
         if (owner.Exists() && owner.fruitSkinnedMesh.Exists()) owner.fruitSkinnedMesh!.SetBlendShapeWeight(0, 100f);
         onProgressFaceAnimations.Add(new SFaceAnim(EFaceAnimName.Reckless, 0f));
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
         isStarted = true;
         LevelManager.RaiseOperationStart(EOperationType.PlaceObject);
     }
@@ -92,18 +91,6 @@ public class PlaceObject : Operation
             return;
         }
         tweezers!.Init(EUseType.PlaceObjectGet, placementObject[0]);
-    }
-
-    private void OnTouchBegin()
-    {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
-    }
-
-    private void OnTouchEnded()
-    {
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
     }
 
     private void RemoveTweezersHandlers()

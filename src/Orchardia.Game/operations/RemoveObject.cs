@@ -32,7 +32,6 @@ public class RemoveObject : Operation
     /// <summary>There are objects to place after the removal.</summary>
     public bool isPlacement;
 
-    private Action? _levelStartHandler;
     private Action? _removeCompleteHandler;
     private Action? _placementCompleteHandler;
     private Action? _touchBeginHandler;
@@ -54,8 +53,7 @@ public class RemoveObject : Operation
         if (owner.Exists()) owner.CloseFruit();
         AddProgressFaceAnimation();
         LevelManager.OnLevelStartEvent += LevelStartHandler();
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
     }
 
     public override void Init(Fruit owner)
@@ -74,8 +72,7 @@ public class RemoveObject : Operation
         tweezers.onTouchBegin += _touchBeginHandler ??= OnTouchBegin;
         tweezers.onTouchEnded += _touchEndedHandler ??= OnTouchEnded;
         AddProgressFaceAnimation();
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
         isPlacement = placementObject.Count > 0;
         if (removableObjects.Count > 0)
         {
@@ -158,15 +155,13 @@ public class RemoveObject : Operation
 
     private void OnTouchBegin()
     {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
+        PlayProgressAnimations();
     }
 
     private void OnTouchEnded()
     {
         if (useType == EUseType.Baby) return;
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
     }
 
     private void RemoveTweezersHandlers()
@@ -176,12 +171,5 @@ public class RemoveObject : Operation
         tweezers.onTouchBegin -= _touchBeginHandler;
         tweezers.onTouchEnded -= _touchEndedHandler;
         tweezers.onPlacementComplete -= _placementCompleteHandler;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }

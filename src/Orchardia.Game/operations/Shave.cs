@@ -42,7 +42,6 @@ public class Shave : Operation
     /// <summary>The number of tufts when the stage starts: the base of the completion test.</summary>
     public int hairNumber;
 
-    private Action? _levelStartHandler;
     private Action? _touchBeginHandler;
     private Action? _touchEndedHandler;
     private Action<HairHandler>? _hairLanded;
@@ -77,8 +76,7 @@ public class Shave : Operation
         if (shaveAreaCircle.Exists()) shaveAreaCircle!.SetActive(false);
         LevelManager.OnLevelStartEvent += LevelStartHandler();
         SetProgressAnim();
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
     }
 
     public override void Init(Fruit owner)
@@ -97,14 +95,13 @@ public class Shave : Operation
         }
         if (shaveAreaCircle.Exists()) shaveAreaCircle!.SetActive(true);
         shaver!.Init(this, owner.Exists() ? owner.Transform : null, shaveLimitMesh, particlePrefab);
-        shaver.onTouchBegin += _touchBeginHandler ??= OnTouchBegin;
-        shaver.onTouchEnded += _touchEndedHandler ??= OnTouchEnded;
+        shaver.onTouchBegin += _touchBeginHandler ??= PlayProgressAnimations;
+        shaver.onTouchEnded += _touchEndedHandler ??= PlayStartAnimations;
         isStarted = true;
         if (!wasPrepared)
         {
             SetProgressAnim();
-            PlayStartFaceAnimation();
-            PlayStartArmAnimation();
+            PlayStartAnimations();
         }
         LevelManager.RaiseOperationStart(EOperationType.Shave);
     }
@@ -171,29 +168,10 @@ public class Shave : Operation
 
     private void SetProgressAnim() => onProgressFaceAnimations.Add(new SFaceAnim(EFaceAnimName.Reckless, 0f));
 
-    private void OnTouchBegin()
-    {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
-    }
-
-    private void OnTouchEnded()
-    {
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
-    }
-
     private void RemoveShaverHandlers()
     {
         if (!shaver.Exists()) return;
         if (_touchBeginHandler is not null) shaver!.onTouchBegin -= _touchBeginHandler;
         if (_touchEndedHandler is not null) shaver!.onTouchEnded -= _touchEndedHandler;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }

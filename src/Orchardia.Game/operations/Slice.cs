@@ -114,8 +114,7 @@ public class Slice : Operation
         if (isGrape) HideCutSurfaces();
         LevelManager.OnLevelStartEvent -= OnLevelStart;
         LevelManager.OnLevelStartEvent += OnLevelStart;
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
     }
 
     public override void Init(Fruit owner)
@@ -127,8 +126,7 @@ public class Slice : Operation
         if (!wasPrepared)
         {
             AddProgressAnimations();
-            PlayStartFaceAnimation();
-            PlayStartArmAnimation();
+            PlayStartAnimations();
         }
         scalpel = ToolManager.instance.Exists() ? ToolManager.instance!.scalpelController : null;
         if (!scalpel.Exists())
@@ -309,14 +307,12 @@ public class Slice : Operation
     {
         _cutThisTouch = false;
         HideDragHint();
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
+        PlayProgressAnimations();
     }
 
     private void OnTouchEnded()
     {
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
         // A stroke that cut nothing (drawn the wrong way, or off the guide) answers at once: a refusal sound and the hint again.
         if (!isStarted || _cutThisTouch) return;
         if (AudioManager.Instance.Exists()) AudioManager.Instance!.PlayAudio(AudioType.DeactiveUpgradeButton, false);

@@ -47,7 +47,6 @@ public class Stitching : Operation
     // The current touch has closed some of the cut; a touch that ends without has gone the wrong way.
     private bool _closedThisTouch;
 
-    private Action? _levelStartHandler;
     private Action<Vector3>? _dragHandler;
     private Action? _touchBeginHandler;
     private Action? _touchEndedHandler;
@@ -86,8 +85,7 @@ public class Stitching : Operation
         base.Prepare(owner);
         AddProgressFaceAnimations();
         OpenAllCuts(owner.Exists() ? owner.fruitSkinnedMesh : null);
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
         LevelManager.OnLevelStartEvent += LevelStartHandler();
     }
 
@@ -100,8 +98,7 @@ public class Stitching : Operation
         if (!wasPrepared)
         {
             AddProgressFaceAnimations();
-            PlayStartFaceAnimation();
-            PlayStartArmAnimation();
+            PlayStartAnimations();
         }
         stitchController = LevelManager.instance.Exists() ? LevelManager.instance!.stitchController : null;
         fruitSkinnedMesh = owner.Exists() ? owner.fruitSkinnedMesh : null;
@@ -247,14 +244,12 @@ public class Stitching : Operation
     private void OnTouchBegin()
     {
         _closedThisTouch = false;
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
+        PlayProgressAnimations();
     }
 
     private void OnTouchEnded()
     {
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
         if (isStarted && !_closedThisTouch) ShowWrongWay();
     }
 
@@ -320,12 +315,5 @@ public class Stitching : Operation
         if (_dragHandler is not null) stitchController!.onDrag -= _dragHandler;
         if (_touchBeginHandler is not null) stitchController!.onTouchBegin -= _touchBeginHandler;
         if (_touchEndedHandler is not null) stitchController!.onTouchEnded -= _touchEndedHandler;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }

@@ -22,7 +22,6 @@ public class Ultrasound : Operation
     /// <summary>The probe, taken from the tool manager when the stage starts.</summary>
     public UltrasoundController? ultrasound;
 
-    private Action? _levelStartHandler;
     private Action? _touchBeginHandler;
     private Action? _touchEndedHandler;
 
@@ -48,8 +47,8 @@ public class Ultrasound : Operation
         if (ultrasound.Exists())
         {
             ultrasound!.Init(ultrasoundTimers);
-            ultrasound.onTouchBegin += _touchBeginHandler ??= OnTouchBegin;
-            ultrasound.onTouchEnded += _touchEndedHandler ??= OnTouchEnded;
+            ultrasound.onTouchBegin += _touchBeginHandler ??= PlayProgressAnimations;
+            ultrasound.onTouchEnded += _touchEndedHandler ??= PlayStartAnimations;
         }
         else
         {
@@ -104,20 +103,7 @@ public class Ultrasound : Operation
     private void AddProgressAnimationsAndPlayStart()
     {
         onProgressFaceAnimations.Add(new SFaceAnim(EFaceAnimName.Reckless, 0f));
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
-    }
-
-    private void OnTouchBegin()
-    {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
-    }
-
-    private void OnTouchEnded()
-    {
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
     }
 
     private void RemoveProbeHandlers()
@@ -125,12 +111,5 @@ public class Ultrasound : Operation
         if (!ultrasound.Exists()) return;
         if (_touchBeginHandler is not null) ultrasound!.onTouchBegin -= _touchBeginHandler;
         if (_touchEndedHandler is not null) ultrasound!.onTouchEnded -= _touchEndedHandler;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }

@@ -26,7 +26,6 @@ public class Vacuum : Operation
 
     public VacuumController? vacuum;
 
-    private Action? _levelStartHandler;
     private Action? _touchBeginHandler;
     private Action? _touchEndedHandler;
     private Action? _showHint;
@@ -151,15 +150,13 @@ public class Vacuum : Operation
 
     private void OnTouchBegin()
     {
-        PlayProgressFaceAnimation();
-        PlayProgressArmAnimation();
+        PlayProgressAnimations();
         World.Tweens.DelayedCall(HintHideDelaySeconds, _hideHint ??= HideHint).SetTarget(GameObject);
     }
 
     private void OnTouchEnded()
     {
-        PlayStartFaceAnimation();
-        PlayStartArmAnimation();
+        PlayStartAnimations();
     }
 
     private void RemoveVacuumHandlers()
@@ -167,12 +164,5 @@ public class Vacuum : Operation
         if (!vacuum.Exists()) return;
         if (_touchBeginHandler is not null) vacuum!.onTouchBegin -= _touchBeginHandler;
         if (_touchEndedHandler is not null) vacuum!.onTouchEnded -= _touchEndedHandler;
-    }
-
-    private Action LevelStartHandler() => _levelStartHandler ??= OnLevelStart;
-
-    private void OnLevelStart()
-    {
-        if (owner.Exists()) Init(owner!);
     }
 }

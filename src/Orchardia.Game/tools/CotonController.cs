@@ -105,7 +105,7 @@ public class CotonController : Behaviour
         startPos = Transform.Position;
         startRot = Transform.Rotation;
         var manager = ToolManager.instance;
-        mainCamera = manager.Exists() && manager!.mainCamera.Exists() ? manager.mainCamera : World.MainCamera;
+        mainCamera = ToolManager.GameCamera(World);
         if (manager.Exists()) manager!.cottonController = this;
     }
 

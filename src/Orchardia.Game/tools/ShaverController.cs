@@ -144,7 +144,7 @@ public class ShaverController : Behaviour, ITriggerListener
         myTransform = Transform;
         myCollider = GetComponent<Collider>();
         var manager = ToolManager.instance;
-        mainCamera = manager.Exists() && manager!.mainCamera.Exists() ? manager.mainCamera : World.MainCamera;
+        mainCamera = ToolManager.GameCamera(World);
         startPos = Transform.Position;
         startRot = Transform.Rotation;
         if (shaverModel.Exists()) _modelRest = shaverModel!.LocalRotation;

@@ -127,11 +127,7 @@ public class StitchController : Behaviour
     }
 
     // The game camera is the camera tagged MainCamera, the same one the tool manager hands to the tools.
-    private Camera? GameCamera()
-    {
-        var manager = ToolManager.instance;
-        return manager.Exists() && manager!.mainCamera.Exists() ? manager.mainCamera : World.MainCamera;
-    }
+    private Camera? GameCamera() => ToolManager.GameCamera(World);
 
     private void BeginTouch(Vector2 pointer)
     {

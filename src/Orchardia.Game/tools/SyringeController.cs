@@ -101,7 +101,7 @@ public class SyringeController : Behaviour, ITriggerListener
     {
         myTransform = Transform;
         var manager = ToolManager.instance;
-        mainCamera = manager.Exists() && manager!.mainCamera.Exists() ? manager.mainCamera : World.MainCamera;
+        mainCamera = ToolManager.GameCamera(World);
         startPos = Transform.Position;
         startRot = Model.Rotation;
         if (manager.Exists()) manager!.syringeController = this;

@@ -61,8 +61,7 @@ public class ToolController : Behaviour
         myTransform = Transform;
         startPosition = Transform.Position;
         startRotation = Transform.Rotation;
-        var manager = ToolManager.instance;
-        controllerCam = manager.Exists() && manager!.mainCamera.Exists() ? manager.mainCamera : World.MainCamera;
+        controllerCam = ToolManager.GameCamera(World);
     }
 
     /// <summary>Moves to a working position (rotation as Euler angles in degrees) and becomes active on arrival.</summary>

@@ -61,6 +61,13 @@ public class ToolManager : Behaviour
     /// <summary>The key of the display counter, e.g. "LastDisplayedSkinIndexScalpel".</summary>
     public static string LastDisplayedSkinIndexKeyOf(EItem toolType) => LastDisplayedSkinIndexKey + toolType;
 
+    /// <summary>The camera a tool in <paramref name="world"/> aims through: the manager's game camera, or the world's main camera while there is none.</summary>
+    public static Camera? GameCamera(World world)
+    {
+        var manager = instance;
+        return manager.Exists() && manager!.mainCamera.Exists() ? manager.mainCamera : world.MainCamera;
+    }
+
     protected override void Awake()
     {
         if (instance.Exists() && instance!.World == World && instance != this)

@@ -176,7 +176,7 @@ public partial class TweezersController : Behaviour
         startPos = Transform.Position;
         startRot = Transform.Rotation;
         var manager = ToolManager.instance;
-        mainCamera = manager.Exists() && manager!.mainCamera.Exists() ? manager.mainCamera : World.MainCamera;
+        mainCamera = ToolManager.GameCamera(World);
         _stitchController = World.FindObjectOfType<StitchController>(includeInactive: true);
         if (manager.Exists()) manager!.tweezersController = this;
     }

@@ -96,7 +96,7 @@ public class UltrasoundController : Behaviour
         startPos = Transform.Position;
         startRot = Transform.Rotation;
         var manager = ToolManager.instance;
-        mainCamera = manager.Exists() && manager!.mainCamera.Exists() ? manager.mainCamera : World.MainCamera;
+        mainCamera = ToolManager.GameCamera(World);
         if (manager.Exists()) manager!.ultrasoundController = this;
         _scanMask = LayerMask.GetMask(Constants.NameToLayer(Constants.XRAY_TARGET_LAYER_NAME));
         GameObject.GetComponentsInChildren(_renderers, includeInactive: true);

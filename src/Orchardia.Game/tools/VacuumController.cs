@@ -113,7 +113,7 @@ public class VacuumController : Behaviour, ITriggerListener
         startPos = Transform.Position;
         startRot = Transform.Rotation;
         var manager = ToolManager.instance;
-        mainCamera = manager.Exists() && manager!.mainCamera.Exists() ? manager.mainCamera : World.MainCamera;
+        mainCamera = ToolManager.GameCamera(World);
         ShowParticle(false);
         LevelManager.OnLevelCompleteEvent += OnLevelComplete;
         if (manager.Exists()) manager!.vacuumController = this;
