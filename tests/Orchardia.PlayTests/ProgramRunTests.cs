@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Orchardia.PlayTests;
 
 /// <summary>The program run headless from its command line, then its analytics read back with the report command.</summary>
@@ -36,9 +38,10 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Contains("game: level group B", log, StringComparison.Ordinal);
 
         var (_, report, _) = Run("report", "--data-dir", _folder);
-        Assert.Matches(@"1001\s+1\s+1", report);
-        Assert.Matches(@"1002\s+1\s+1", report);
-        Assert.Matches(@"2001\s+1\s+", report);
+        // The install is new each run, so its experiment groups vary: a failure shows the report and the log's end.
+        string shown = report + "\n" + string.Join("\n", log.Split('\n').TakeLast(40));
+        foreach (string row in new[] { @"1001\s+1\s+1", @"1002\s+1\s+1", @"2001\s+1\s+" })
+            Assert.True(Regex.IsMatch(report, row), $"no row {row} in:\n{shown}");
     }
 
     [Fact]
