@@ -37,11 +37,13 @@ public sealed class DesktopHost : IDisposable
         _drawPicture = DrawPicture;
         Context = new RenderContext(Shaders, Fonts);
         Letterbox = Letterbox.Fit(options.Width, options.Height);
-        // fontconfig takes a good tenth of a second to answer; it is asked while the window opens.
-        _fontPath = Task.Run(() => FontLocator.Find());
+        // fontconfig takes a good tenth of a second to answer and the glyphs as long to rasterise: both are
+        // done on a worker while the window opens.
+        _font = Task.Run(FontLibrary.Rasterise);
     }
 
-    private readonly Task<string?> _fontPath;
+    private readonly Task<(FontAtlasImage? Atlas, string? Path)> _font;
+    private bool _fontTaken;
     private long _workEnd;
 
     /// <summary>The mouse and touch source; give it to the world's options.</summary>
@@ -107,7 +109,9 @@ public sealed class DesktopHost : IDisposable
         if (!_options.SizeIsExplicit) FitToMonitor();
 
         Shaders.Load();
-        Fonts.Load(_fontPath.GetAwaiter().GetResult());
+        var (atlas, fontPath) = _font.GetAwaiter().GetResult();
+        _fontTaken = true;
+        using (atlas) Fonts.Load(atlas, fontPath);
         Audio.Open();
         UpdateLetterbox();
         for (int i = 0; i < Passes.Count; i++) Passes[i].Load(Context);
@@ -195,6 +199,9 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // A window that never opened leaves the face rasterised for it.
+        if (!_fontTaken && _font.IsCompletedSuccessfully) _font.Result.Atlas?.Dispose();
+        _fontTaken = true;
         if (!_open) return;
         for (int i = 0; i < Passes.Count; i++) Passes[i].Unload();
         Fonts.Unload();

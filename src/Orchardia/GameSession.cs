@@ -47,7 +47,13 @@ public sealed class GameSession : IDisposable
             RemoteOverrides = options.RemoteValues.ToList(),
         });
         PrepareContent();
-        var sceneOptions = new SceneOptions { LevelGroup = options.LevelGroup, Autoplay = options.Autoplay, Debug = options.Debug };
+        var sceneOptions = new SceneOptions
+        {
+            LevelGroup = options.LevelGroup,
+            Autoplay = options.Autoplay,
+            Debug = options.Debug,
+            WaitForSounds = options.Headless,
+        };
         GameScene? scene = null;
         // Built as the world's scene, so the debug menu's level load can rebuild it.
         world.LoadSceneNow(w => scene = SceneAssembly.Build(w, sceneOptions));
@@ -56,7 +62,7 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// Starts making the sounds and the patients' meshes on worker threads, once per process: the program calls
+    /// Starts making the sounds, the interface's icons and the patients' meshes on worker threads, once per process: the program calls
     /// it first thing, so the work overlaps the window's opening and the service's start, and the scene build
     /// finds it done (or waits for what is left).
     /// </summary>
@@ -64,6 +70,7 @@ public sealed class GameSession : IDisposable
     {
         if (Interlocked.Exchange(ref _contentPrepared, 1) == 1) return;
         ContentSeams.PrepareClips();
+        StartupIcons.Prepare();
         _ = Task.Run(PatientCatalog.PrepareAll);
     }
 

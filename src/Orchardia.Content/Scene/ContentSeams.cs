@@ -21,6 +21,15 @@ public static class ContentSeams
     /// <summary>The clip of one sound, synthesised by the sound library on first use (or waited for, when <see cref="PrepareClips"/> started it).</summary>
     public static AudioClip CreateClip(AudioType type) => ClipOf(type).Value;
 
+    /// <summary>The clip of one sound if it is made; otherwise null, and its synthesis is started on a worker unless it runs already.</summary>
+    public static AudioClip? ClipIfMade(AudioType type)
+    {
+        var clip = ClipOf(type);
+        if (clip.IsValueCreated) return clip.Value;
+        Queue(type);
+        return null;
+    }
+
     /// <summary>
     /// Starts synthesising every sound on worker threads, each on its own, so the scene build later finds them
     /// made: called as the program starts, the synthesis runs while the window opens and the service starts.
@@ -34,9 +43,13 @@ public static class ContentSeams
 
     private static void Queue(AudioType type)
     {
+        if (!Queued.TryAdd(type, 0)) return;
         var clip = ClipOf(type);
         if (!clip.IsValueCreated) ThreadPool.UnsafeQueueUserWorkItem(static lazy => _ = lazy.Value, clip, preferLocal: false);
     }
+
+    // A sound is queued once: the build and every frame of the scene may ask before it is made.
+    private static readonly ConcurrentDictionary<AudioType, byte> Queued = new();
 
     private static Lazy<AudioClip> ClipOf(AudioType type) =>
         Clips.GetOrAdd(type, static t => new Lazy<AudioClip>(() => SoundLibrary.Create(t.ToString()), LazyThreadSafetyMode.ExecutionAndPublication));

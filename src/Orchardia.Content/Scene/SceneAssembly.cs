@@ -72,7 +72,7 @@ public static class SceneAssembly
             var jumpHandler = BuildJumpHandler(world, game, SceneLayout.SpawnPoint);
 
             var stitchController = Props.Group(world, game, "StitchController").AddComponent<StitchController>();
-            var audio = SoundCatalogue.Build(world, game);
+            var audio = SoundCatalogue.Build(world, game, options.WaitForSounds);
             var input = Props.Group(world, game, "InputController").AddComponent<InputController>();
             Props.Group(world, game, "BackAction").AddComponent<BackAction>();
             var cameraManager = Props.Group(world, game, "CameraManager").AddComponent<CameraManager>();

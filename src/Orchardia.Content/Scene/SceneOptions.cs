@@ -19,6 +19,12 @@ public sealed record SceneOptions
     /// <summary>Show the debug menu's button (<c>--debug</c>); without it the debug menu stays out of the player's way.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>
+    /// Wait in the build for every sound clip to be made. Off in the window, where the first picture need not
+    /// wait for the synthesis: a sound asked for before its clip is ready plays nothing, the music starts late.
+    /// </summary>
+    public bool WaitForSounds { get; init; } = true;
+
     /// <summary>Register the game's content (levels, patients) with the world's resources first; a test that registers its own may leave it on too.</summary>
     public bool RegisterContent { get; init; } = true;
 }

@@ -11,19 +11,28 @@ public static class SoundCatalogue
     /// <summary>Volume of the patients' cutting sounds.</summary>
     public const float CuttingVolume = 0.85f;
 
-    /// <summary>Builds "AudioManager" under <paramref name="parent"/>, its catalogue filled from <see cref="ContentSeams.CreateClip"/>.</summary>
-    public static AudioManager Build(World world, GameObject parent)
+    /// <summary>
+    /// Builds "AudioManager" under <paramref name="parent"/>, its catalogue filled from <see cref="ContentSeams"/>.
+    /// With <paramref name="waitForClips"/> the build waits for every clip; without, an item whose clip is still
+    /// being made gets it from <see cref="ArrivingClips"/> on the frame it is ready.
+    /// </summary>
+    public static AudioManager Build(World world, GameObject parent, bool waitForClips = true)
     {
         var managerObject = Props.Group(world, parent, "AudioManager");
+        var arriving = managerObject.AddComponent<ArrivingClips>();
         foreach (var type in Enum.GetValues<AudioType>())
         {
             var itemObject = Props.Group(world, managerObject, type.ToString());
             var item = itemObject.AddComponent<AudioItem>();
             item.AudioType = type;
-            item.AudioClip = ContentSeams.CreateClip(type);
             item.Volume = VolumeOf(type);
+            item.AudioClip = waitForClips ? ContentSeams.CreateClip(type) : ContentSeams.ClipIfMade(type);
+            if (item.AudioClip is null) arriving.Wait(item);
         }
-        return managerObject.AddComponent<AudioManager>();
+        var manager = managerObject.AddComponent<AudioManager>();
+        arriving.Manager = manager;
+        if (arriving.WaitingCount == 0) arriving.Enabled = false;
+        return manager;
     }
 
     private static float VolumeOf(AudioType type) => type switch

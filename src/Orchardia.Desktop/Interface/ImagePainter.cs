@@ -36,6 +36,9 @@ internal sealed class ImagePainter
         _shader = shader;
     }
 
+    /// <summary>Draws the rounded rectangle the painters share, once per process; any thread.</summary>
+    public static void PrepareMask() => _ = IconFactory.RoundedRectangle(MaskRadius);
+
     private enum Body { Plain, Sliced, RoundedSolid, RoundedPicture }
 
     /// <summary>Uploads the rounded rectangle. Needs the window open.</summary>

@@ -30,7 +30,12 @@ public sealed class InterfacePass : IRenderPass
     /// A pass that finds GPU copies of image textures in <paramref name="textures"/> (the scene renderer's
     /// cache, which knows render textures); without one it uploads pixel textures itself.
     /// </summary>
-    public InterfacePass(IGpuTextureSource? textures = null) => _textures = textures ?? _ownTextures;
+    public InterfacePass(IGpuTextureSource? textures = null)
+    {
+        _textures = textures ?? _ownTextures;
+        // A worker draws the rounded images' mask while the window opens.
+        _ = Task.Run(ImagePainter.PrepareMask);
+    }
 
     /// <summary>Graphics drawn in the last frame.</summary>
     public int DrawnCount { get; private set; }

@@ -57,9 +57,9 @@ public sealed class UploadedTextureSource : IGpuTextureSource
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            gpu = Raylib.LoadTextureFromImage(image);
+            gpu = pixels.Smooth ? Rendering.MipmappedUpload.Load(data, pixels.Width, pixels.Height) : Raylib.LoadTextureFromImage(image);
         }
-        ApplySampling(ref gpu, pixels);
+        ApplySampling(ref gpu, pixels, mipmapsMade: true);
         return new Entry(gpu, pixels.Version);
     }
 
@@ -73,12 +73,12 @@ public sealed class UploadedTextureSource : IGpuTextureSource
 
     // Row 0 of an engine texture is its bottom row and goes up first, so GL's t = 0 is the picture's bottom:
     // the UI's texture coordinates (v up) need no flip.
-    private static void ApplySampling(ref Texture2D gpu, EngineTexture2D pixels)
+    private static void ApplySampling(ref Texture2D gpu, EngineTexture2D pixels, bool mipmapsMade = false)
     {
         if (gpu.Id == 0) return;
         if (pixels.Smooth)
         {
-            Raylib.GenTextureMipmaps(ref gpu);
+            if (!mipmapsMade) Raylib.GenTextureMipmaps(ref gpu);
             Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         }
         else

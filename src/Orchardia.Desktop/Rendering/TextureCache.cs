@@ -151,6 +151,7 @@ public sealed class TextureCache : IGpuTextureSource
     {
         fixed (uint* pixels = texture.Pixels)
         {
+            if (texture.Smooth) return MipmappedUpload.Load(pixels, texture.Width, texture.Height);
             uint id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
             return new GpuTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
@@ -170,7 +171,7 @@ public sealed class TextureCache : IGpuTextureSource
 
     private static void ApplySampling(TextureEntry entry, EngineTexture2D texture)
     {
-        if (texture.Smooth && !entry.Changing) Raylib.GenTextureMipmaps(ref entry.Gpu);
+        if (texture.Smooth && !entry.Changing && entry.Gpu.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref entry.Gpu);
         Raylib.SetTextureWrap(entry.Gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         var smooth = entry.Changing ? TextureFilter.Bilinear : TextureFilter.Trilinear;
         Raylib.SetTextureFilter(entry.Gpu, texture.Smooth ? smooth : TextureFilter.Point);

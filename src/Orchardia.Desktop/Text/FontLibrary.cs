@@ -32,27 +32,41 @@ public sealed class FontLibrary
     /// <summary>Loads the face from <paramref name="path"/>, or the built-in font when it is null or unusable.</summary>
     public void Load(string? path)
     {
+        using var atlas = path is null ? null : FontAtlasImage.Rasterise(path, AtlasSize, Codepoints);
+        Load(atlas, path);
+    }
+
+    /// <summary>
+    /// Loads the face from an atlas rasterised beforehand (see <see cref="Rasterise"/>), or the built-in font
+    /// when there is none; <paramref name="path"/> names the file in the log.
+    /// </summary>
+    public void Load(FontAtlasImage? atlas, string? path)
+    {
         Unload();
-        if (path is not null)
+        if (atlas is not null)
         {
-            var font = Raylib.LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            var font = atlas.Upload();
+            if (Raylib.IsFontValid(font))
             {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
                 Bold = font;
-                Path = path;
+                Path = atlas.Path;
                 _ownsFont = true;
-                Log.Info($"font: {path}");
+                Log.Info($"font: {atlas.Path}");
                 return;
             }
+            Raylib.UnloadFont(font);
         }
         Bold = Raylib.GetFontDefault();
         Log.Warning(path is null
             ? "font: fontconfig found no bold sans-serif; using raylib's built-in font"
             : $"font: {path} could not be loaded; using raylib's built-in font");
+    }
+
+    /// <summary>Finds the face and rasterises it at <see cref="AtlasSize"/> on the calling thread; no window needed.</summary>
+    public static (FontAtlasImage? Atlas, string? Path) Rasterise()
+    {
+        string? path = FontLocator.Find();
+        return (path is null ? null : FontAtlasImage.Rasterise(path, AtlasSize, Codepoints), path);
     }
 
     public void Unload()

@@ -71,7 +71,8 @@ public class AudioManager : Behaviour
         if (!IsAudioOn) return;
         var source = GetAvailableSource();
         var item = FindItem(audioType);
-        if (item is null) return;
+        // A clip still being made on a worker plays nothing yet.
+        if (item?.AudioClip is null) return;
         source.Clip = item.AudioClip;
         source.Volume = item.Volume;
         source.Loop = loop;
@@ -88,10 +89,10 @@ public class AudioManager : Behaviour
         if (!IsAudioOn) return;
         var source = GetAvailableSource();
         var item = FindItem(audioType);
-        if (item is null) return;
+        if (item?.AudioClip is null) return;
         source.Clip = item.AudioClip;
         source.Loop = loop;
-        source.PlaybackTime = (item.AudioClip?.Length ?? 0f) * CheckFraction(audioType, time);
+        source.PlaybackTime = item.AudioClip.Length * CheckFraction(audioType, time);
         source.Play();
     }
 

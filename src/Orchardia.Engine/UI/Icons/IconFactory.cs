@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Orchardia.Engine.Logging;
 using Orchardia.Engine.Mathematics;
@@ -8,7 +9,8 @@ namespace Orchardia.Engine.UI.Icons;
 /// <summary>
 /// Icons drawn in code: anti-aliased RGBA textures painted from signed distances, with an outline, a light
 /// upper rim and a darker lower one, like a mobile game's icons. Each icon is made once per size and shared:
-/// do not write into the pixels of a texture handed out here.
+/// do not write into the pixels of a texture handed out here. Icons of different kinds or sizes are drawn
+/// side by side on as many threads as ask; <see cref="Prepare"/> starts one on a worker ahead of its use.
 /// </summary>
 public static class IconFactory
 {
@@ -22,7 +24,7 @@ public static class IconFactory
     /// <summary>Clear pixels around a rounded rectangle, so its outer edge is anti-aliased too.</summary>
     public const int RoundedRectanglePadding = 2;
 
-    private static readonly Dictionary<(IconKind, int), Sprite> Icons = new();
+    private static readonly ConcurrentDictionary<(IconKind, int), Lazy<Sprite>> Icons = new();
     private static readonly Dictionary<int, Sprite> RoundedRectangles = new();
     private static readonly object Gate = new();
 
@@ -30,14 +32,24 @@ public static class IconFactory
     public static Sprite Get(IconKind kind, int size = DefaultSize)
     {
         size = CheckedSize(size, kind.ToString());
-        lock (Gate)
-        {
-            if (Icons.TryGetValue((kind, size), out var sprite)) return sprite;
-            sprite = new Sprite(Render(kind, size), name: $"icon {kind} {size}");
-            Icons[(kind, size)] = sprite;
-            return sprite;
-        }
+        return IconOf(kind, size).Value;
     }
+
+    /// <summary>
+    /// Starts drawing the icon on a worker thread unless it is drawn or being drawn, so a later
+    /// <see cref="Get"/> finds it made (or waits only for what is left).
+    /// </summary>
+    public static void Prepare(IconKind kind, int size = DefaultSize)
+    {
+        size = CheckedSize(size, kind.ToString());
+        var icon = IconOf(kind, size);
+        if (!icon.IsValueCreated) ThreadPool.UnsafeQueueUserWorkItem(static lazy => _ = lazy.Value, icon, preferLocal: false);
+    }
+
+    private static Lazy<Sprite> IconOf(IconKind kind, int size) =>
+        Icons.GetOrAdd((kind, size), static key => new Lazy<Sprite>(
+            () => new Sprite(Render(key.Item1, key.Item2), name: $"icon {key.Item1} {key.Item2}"),
+            LazyThreadSafetyMode.ExecutionAndPublication));
 
     /// <summary>Draws the icon afresh, not cached (the same pixels every time).</summary>
     public static Texture2D Render(IconKind kind, int size = DefaultSize)

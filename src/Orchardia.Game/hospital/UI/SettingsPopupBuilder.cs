@@ -3,6 +3,7 @@ using Orchardia.Engine;
 using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.UI;
 using Orchardia.Engine.UI.Icons;
+using Orchardia.UI;
 using static Orchardia.UI.UiParts;
 using Text = Orchardia.Engine.UI.Text;
 
@@ -31,10 +32,10 @@ internal static class SettingsPopupBuilder
         popup._interactionArea = body;
         popup._settingsText = BuildTitle(body);
 
-        popup._enableSoundSprite = IconFactory.Get(IconKind.SoundOn, 256);
-        popup._disableSoundSprite = IconFactory.Get(IconKind.SoundOff, 256);
-        popup._enableHapticSprite = IconFactory.Get(IconKind.VibrationOn, 256);
-        popup._disableHapticSprite = IconFactory.Get(IconKind.VibrationOff, 256);
+        popup._enableSoundSprite = IconFactory.Get(IconKind.SoundOn, StartupIcons.SwitchSize);
+        popup._disableSoundSprite = IconFactory.Get(IconKind.SoundOff, StartupIcons.SwitchSize);
+        popup._enableHapticSprite = IconFactory.Get(IconKind.VibrationOn, StartupIcons.SwitchSize);
+        popup._disableHapticSprite = IconFactory.Get(IconKind.VibrationOff, StartupIcons.SwitchSize);
         popup._soundButton = Switch(body, "SoundButton", popup._enableSoundSprite, new Vector2(-200f, 300f));
         popup._soundText = Caption(body, "SoundText", "SOUND", new Vector2(-200f, 140f));
         popup._hapticButton = Switch(body, "HapticButton", popup._enableHapticSprite, new Vector2(200f, 300f));

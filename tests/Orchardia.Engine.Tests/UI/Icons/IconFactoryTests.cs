@@ -153,6 +153,24 @@ public class IconFactoryTests
         Assert.Equal(40, first.Texture.Height);
     }
 
+    [Fact]
+    public void Icons_prepared_and_asked_for_on_many_threads_at_once_are_each_made_once()
+    {
+        var kinds = new[] { IconKind.Lock, IconKind.Gear, IconKind.Globe, IconKind.Bird };
+        foreach (var kind in kinds) IconFactory.Prepare(kind, 72);
+        var seen = new System.Collections.Concurrent.ConcurrentBag<(IconKind, Orchardia.Engine.UI.Sprite)>();
+
+        Parallel.For(0, 32, i => seen.Add((kinds[i % kinds.Length], IconFactory.Get(kinds[i % kinds.Length], 72))));
+
+        foreach (var kind in kinds)
+        {
+            var sprites = seen.Where(entry => entry.Item1 == kind).Select(entry => entry.Item2).Distinct().ToList();
+            var sprite = Assert.Single(sprites);
+            Assert.Equal(72, sprite.Texture.Width);
+            Assert.Equal(IconFactory.Render(kind, 72).Pixels, ((Texture2D)sprite.Texture).Pixels);
+        }
+    }
+
     [Theory]
     [InlineData(0, IconFactory.MinimumSize)]
     [InlineData(-5, IconFactory.MinimumSize)]
