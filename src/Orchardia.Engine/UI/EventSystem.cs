@@ -27,10 +27,29 @@ public sealed class EventSystem : IFrameSystem
     }
 
     /// <summary>The pointer was over a raycast target of an enabled canvas at this frame's start.</summary>
-    public bool IsPointerOverUI { get; private set; }
+    public bool IsPointerOverUI => PointerOverGraphic is not null;
 
-    /// <summary>The top-most raycast target under the pointer at this frame's start; null when none.</summary>
-    public Graphic? PointerOverGraphic { get; private set; }
+    /// <summary>
+    /// The top-most raycast target under the pointer at this frame's start; null when none. A frame without a
+    /// press, a release or a held button looks only when asked: the walk over every canvas is most of what
+    /// routing the pointer costs, and few frames need it.
+    /// </summary>
+    public Graphic? PointerOverGraphic
+    {
+        get
+        {
+            if (!_overKnown)
+            {
+                _over = Raycast(_framePointer);
+                _overKnown = true;
+            }
+            return _over;
+        }
+    }
+
+    private Vector2 _framePointer;
+    private Graphic? _over;
+    private bool _overKnown;
 
     /// <summary>The button or input field pressed last, until a press lands on nothing selectable.</summary>
     public Selectable? CurrentSelected => _selected.Exists() ? _selected : null;
@@ -65,9 +84,10 @@ public sealed class EventSystem : IFrameSystem
     void IFrameSystem.Step(float deltaTime)
     {
         var input = _world.Input;
-        var over = Raycast(input.PointerPosition);
-        PointerOverGraphic = over;
-        IsPointerOverUI = over is not null;
+        _framePointer = input.PointerPosition;
+        _overKnown = false;
+        if (!input.PointerPressed && !input.PointerReleased && _pressed is null) return;
+        var over = PointerOverGraphic;
 
         // A release and a press can both fall between two frames; they are handled in the order they happened.
         if (input.PointerReleased && _pointerDown) Release(over);

@@ -124,4 +124,22 @@ public class HitTestTests
         scene.World.Frame();
         Assert.False(scene.Events.IsPointerOverUI);
     }
+
+    [Fact]
+    public void Without_a_press_the_target_under_the_pointer_is_found_when_asked_at_the_frames_position()
+    {
+        var scene = new UiScene();
+        var image = scene.ImageAt("image", Middle, Big);
+
+        scene.Pointer.MoveTo(Middle);
+        scene.World.Frame();
+        Assert.Same(image, scene.Events.PointerOverGraphic);
+
+        // The pointer moves on; until the next frame the answer is about this frame's position.
+        scene.Pointer.MoveTo(new Vector2(10f, 10f));
+        Assert.True(scene.Events.IsPointerOverUI);
+        scene.World.Frame();
+        Assert.False(scene.Events.IsPointerOverUI);
+        Assert.Null(scene.Events.PointerOverGraphic);
+    }
 }
