@@ -95,7 +95,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetConfigFlags(flags);
         RaylibTraceLog.Install();
         RaylibTraceLog.OpeningWindow = true;
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        InitWindowSavingCapturesInto(Path.Combine(_options.DataDirectory, "screenshots"));
         RaylibTraceLog.OpeningWindow = false;
         if (!Raylib.IsWindowReady())
         {
@@ -116,6 +116,32 @@ public sealed class DesktopHost : IDisposable
         UpdateLetterbox();
         for (int i = 0; i < Passes.Count; i++) Passes[i].Load(Context);
         return true;
+    }
+
+    // raylib saves its own F12 capture (screenshot000.png, ...) in the folder that was current when the window
+    // opened, which would leave pictures wherever the game was started: the window opens with the data
+    // folder's screenshots folder current, and the process's own folder is given back at once.
+    private void InitWindowSavingCapturesInto(string folder)
+    {
+        string? previous = null;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            previous = Directory.GetCurrentDirectory();
+            Directory.SetCurrentDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"window: raylib's own F12 capture goes to the current folder ({ex.Message})");
+        }
+        try
+        {
+            Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        }
+        finally
+        {
+            if (previous is not null) Directory.SetCurrentDirectory(previous);
+        }
     }
 
     private void OpenRawButtons()

@@ -36,6 +36,7 @@ public class FontTests
 }
 
 /// <summary>The face rasterised off the window's thread, before any window exists.</summary>
+[Collection(RaylibNativeCollection.Name)]
 public sealed class FontAtlasImageTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("orchardia-font-tests").FullName;

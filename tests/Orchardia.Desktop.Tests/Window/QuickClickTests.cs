@@ -10,6 +10,7 @@ namespace Orchardia.Desktop.Tests.Window;
 /// A raylib window on a private X server, clicked by a real X client (xdotool) with clicks that go down and
 /// up at once while the window runs slow frames, so each click falls between two frames.
 /// </summary>
+[Collection(RaylibNativeCollection.Name)]
 public sealed class QuickClickTests
 {
     private const int Clicks = 12;
@@ -23,8 +24,7 @@ public sealed class QuickClickTests
     {
         using var display = new XvfbDisplay(400, 400);
         var previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
-        // GLFW and Xlib read the process's own environment, which Environment.SetEnvironmentVariable does not change.
-        SetNativeDisplay(display.Name);
+        XvfbDisplay.UseInThisProcess(display.Name);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(200, 200, "clicks");
         try
@@ -35,10 +35,10 @@ public sealed class QuickClickTests
             var source = new MouseInputSource { RawButtons = raw };
             var corner = Raylib.GetWindowPosition();
             RunFrames(source, 5);
-            Xdotool(display, "mousemove", Text(corner.X + 100), Text(corner.Y + 100)).WaitForExit(10_000);
+            display.Xdotool("mousemove", Text(corner.X + 100), Text(corner.Y + 100)).WaitForExit(10_000);
             RunFrames(source, 5);
 
-            var clicker = Xdotool(display, "click", "--repeat", Text(Clicks), "--delay", "150", "1");
+            var clicker = display.Xdotool("click", "--repeat", Text(Clicks), "--delay", "150", "1");
             var (presses, releases, seenByRaylib) = (0, 0, 0);
             int framesAfter = 0;
             while (framesAfter < 10)
@@ -56,7 +56,7 @@ public sealed class QuickClickTests
         finally
         {
             Raylib.CloseWindow();
-            SetNativeDisplay(previousDisplay);
+            XvfbDisplay.UseInThisProcess(previousDisplay);
         }
     }
 
@@ -77,26 +77,6 @@ public sealed class QuickClickTests
         source.Sample(sample);
         return (sample, raylibPressed);
     }
-
-    private static Process Xdotool(XvfbDisplay display, params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        start.Environment["DISPLAY"] = display.Name;
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        return Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
-    }
-
-    private static void SetNativeDisplay(string? name)
-    {
-        if (name is null) unsetenv("DISPLAY");
-        else setenv("DISPLAY", name, 1);
-    }
-
-    [System.Runtime.InteropServices.DllImport("libc")]
-    private static extern int setenv(string name, string value, int overwrite);
-
-    [System.Runtime.InteropServices.DllImport("libc")]
-    private static extern int unsetenv(string name);
 
     private static string Text(float value) => ((int)value).ToString(CultureInfo.InvariantCulture);
 }

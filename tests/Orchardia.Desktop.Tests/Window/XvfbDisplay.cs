@@ -8,12 +8,16 @@ public sealed class XvfbDisplay : IDisposable
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(15);
     private readonly Process _server;
 
-    public XvfbDisplay(int width = 720, int height = 1280)
+    /// <param name="outlivesClients">
+    /// Keep serving after the last client leaves. Without it (-terminate) a test process that dies leaves no
+    /// server behind, but a client that only looks in (the window's display probe) ends the server.
+    /// </param>
+    public XvfbDisplay(int width = 720, int height = 1280, bool outlivesClients = false)
     {
         Number = FreeNumber();
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        // -terminate: the server ends when its last client goes, so a test process that dies leaves no server behind.
-        foreach (var argument in new[] { Name, "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-terminate" }) start.ArgumentList.Add(argument);
+        foreach (var argument in new[] { Name, "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(argument);
+        if (!outlivesClients) start.ArgumentList.Add("-terminate");
         _server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
         _server.BeginErrorReadLine();
         _server.BeginOutputReadLine();
@@ -35,6 +39,31 @@ public sealed class XvfbDisplay : IDisposable
         missing = string.Join(", ", programs.Where(program => !OnPath(program)));
         return missing.Length == 0;
     }
+
+    /// <summary>Runs xdotool against this display.</summary>
+    public Process Xdotool(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false };
+        start.Environment["DISPLAY"] = Name;
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        return Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+    }
+
+    /// <summary>
+    /// Points this process's native DISPLAY at <paramref name="name"/> (null removes it): GLFW and Xlib read the
+    /// process's own environment, which Environment.SetEnvironmentVariable does not change.
+    /// </summary>
+    public static void UseInThisProcess(string? name)
+    {
+        if (name is null) unsetenv("DISPLAY");
+        else setenv("DISPLAY", name, 1);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int unsetenv(string name);
 
     public static string SocketOf(int number) => $"/tmp/.X11-unix/X{number}";
 
