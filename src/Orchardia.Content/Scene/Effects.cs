@@ -17,6 +17,9 @@ public static class Effects
 
     public const string ConfettiName = "StageConfetti";
 
+    /// <summary>Paper pieces of each colour in one stage-end burst.</summary>
+    public const int ConfettiPerColour = 40;
+
     /// <summary>Paper colours, one burst each: strong and distinct, so no piece comes out a muddy mix.</summary>
     private static readonly Color[] ConfettiColours =
     {
@@ -39,6 +42,8 @@ public static class Effects
         system.EmissionRate = 22f;
         system.AddBurst(0f, 30);
         system.StartLifetime = new FloatRange(1.8f, 2.6f);
+        // At most 2.6 s of 22 a second and a burst of 30 each second alive at once.
+        system.MaxParticles = 160;
         system.StartSpeed = new FloatRange(0.6f, 1.4f);
         system.StartSize = new FloatRange(0.07f, 0.14f);
         system.StartColor = new ColorRange(new Color(1f, 0.84f, 0.2f), new Color(1f, 0.96f, 0.55f));
@@ -62,6 +67,8 @@ public static class Effects
         system.EmissionRate = 8f;
         system.AddBurst(0f, 10);
         system.StartLifetime = new FloatRange(1.6f, 2.4f);
+        // At most 2.4 s of 8 a second and a burst of 10 each second alive at once.
+        system.MaxParticles = 60;
         system.StartSpeed = new FloatRange(0.5f, 1f);
         system.StartSize = new FloatRange(0.12f, 0.2f);
         system.StartColor = new ColorRange(new Color(1f, 0.32f, 0.5f), new Color(1f, 0.6f, 0.74f));
@@ -83,7 +90,9 @@ public static class Effects
             system.Looping = false;
             system.Duration = 0.2f;
             system.EmissionRate = 0f;
-            system.AddBurst(0f, 40);
+            system.AddBurst(0f, ConfettiPerColour);
+            // One burst and no emission: room for the burst alone, not the default thousand.
+            system.MaxParticles = ConfettiPerColour;
             system.Shape = ParticleShape.Cone(42f, 0.3f);
             system.StartLifetime = new FloatRange(2.1f, 2.9f);
             system.StartSpeed = new FloatRange(3.5f, 6.5f);

@@ -11,7 +11,7 @@ namespace Orchardia.Engine.Particles;
 /// (cycles repeat when <see cref="Looping"/>); each particle starts from the <see cref="Shape"/> with the
 /// start values, falls with <see cref="GravityModifier"/> times gravity, takes the colour and size over
 /// its lifetime, and is removed when its lifetime ends. Particles live in one array of
-/// <see cref="MaxParticles"/> preallocated structs; simulating allocates nothing. Randomness comes
+/// <see cref="MaxParticles"/> structs, made at the first emission; simulating allocates nothing after it. Randomness comes
 /// from the world's seeded source, so a run with the same seed repeats exactly. Each frame, after
 /// tweens and animators, the live particles age first and the new ones are born after them.
 /// Deactivating the object clears the particles; activating it plays again with <see cref="PlayOnAwake"/>.
@@ -21,7 +21,9 @@ public sealed class ParticleSystem : Behaviour, IFrameStepped
     /// <summary>The gravity that <see cref="GravityModifier"/> scales, world space.</summary>
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
-    private Particle[] _particles = new Particle[1000];
+    // Made when the first particle is born: a system built and never played (or played later) holds nothing.
+    private Particle[] _particles = Array.Empty<Particle>();
+    private int _capacity = 1000;
     private int _count;
     private readonly List<ParticleBurst> _bursts = new();
     private bool[] _burstFired = Array.Empty<bool>();
@@ -99,18 +101,20 @@ public sealed class ParticleSystem : Behaviour, IFrameStepped
     /// <summary>Simulate with real frame time instead of game time.</summary>
     public bool IgnoreTimeScale { get; set; }
 
-    /// <summary>The most particles alive at once; emission beyond it is dropped. Changing it reallocates the array.</summary>
+    /// <summary>The most particles alive at once; emission beyond it is dropped. Changing it reallocates the array once made.</summary>
     public int MaxParticles
     {
-        get => _particles.Length;
+        get => _capacity;
         set
         {
             if (value < 0)
             {
-                Log.Warning($"ParticleSystem '{ObjectName}': max particles {value} is negative; kept {_particles.Length}.");
+                Log.Warning($"ParticleSystem '{ObjectName}': max particles {value} is negative; kept {_capacity}.");
                 return;
             }
-            if (value == _particles.Length) return;
+            if (value == _capacity) return;
+            _capacity = value;
+            if (_particles.Length == 0) return;
             Array.Resize(ref _particles, value);
             _count = Math.Min(_count, value);
         }
@@ -190,6 +194,7 @@ public sealed class ParticleSystem : Behaviour, IFrameStepped
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
     {
+        if (count > 0 && _particles.Length == 0 && _capacity > 0) _particles = new Particle[_capacity];
         for (int i = 0; i < count && _count < _particles.Length; i++) Spawn(ref _particles[_count++]);
     }
 

@@ -147,6 +147,26 @@ public class ParticleSystemTests
         Assert.Equal(8, system.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(8, 8)]
+    [InlineData(0, 0)]
+    public void The_particle_array_is_made_at_the_first_emission_at_the_size_asked_for_then(int max, int alive)
+    {
+        var runner = new HeadlessRunner();
+        var system = AddSystem(runner, s => s.PlayOnAwake = false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        system.MaxParticles = 2000;
+        system.MaxParticles = max;
+        // 2,000 particles would be tens of kilobytes: none are made before the first one is born.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
+
+        system.Emit(20);
+        system.Emit(20);
+
+        Assert.Equal(alive, system.ParticleCount);
+        Assert.Equal(max, system.MaxParticles);
+    }
+
     [Fact]
     public void Gravity_pulls_particles_down_by_its_modifier()
     {
