@@ -96,7 +96,11 @@ public class AcnePop : Operation
         var pimple = Pimple;
         if (pimple.Exists() && !pimple!.isWaitingAnimPlaying) pimple.PlayWaitingAnimation();
         if (staticHand.Exists()) staticHand!.SetActive(true);
-        TakeHand();
+        if (!TakeHand())
+        {
+            Complete();
+            return;
+        }
         _hint.Kill();
         _hint = World.Tweens.Sequence().AppendInterval(HintDelaySeconds).AppendCallback(ShowHint).SetTarget(GameObject);
         if (!wasPrepared) AddProgressAnimationsAndPlayStart();
@@ -168,18 +172,20 @@ public class AcnePop : Operation
             .Append(camera.DoMove(start + Vector3.UnitY * JoltHeight, JoltSeconds));
     }
 
-    private void TakeHand()
+    /// <summary>Takes the tool manager's hand and listens to it; false, with an error, when there is none (the stage is then skipped).</summary>
+    private bool TakeHand()
     {
         handController = ToolManager.instance.Exists() ? ToolManager.instance!.acneHandController : null;
         if (!handController.Exists())
         {
-            Log.Error($"AcnePop on '{Name}' finds no acne hand in the tool manager; the stage cannot be played.");
-            return;
+            Log.Error($"AcnePop on '{Name}' finds no acne hand in the tool manager; the stage is skipped.");
+            return false;
         }
         RemoveHandHandlers();
         handController!.onTouchBegan += _touchBeganHandler ??= OnTouchBegan;
         handController.onSqueeze += _squeezeHandler ??= OnSqueeze;
         if (acneT.Exists()) handController.Init(acneT!);
+        return true;
     }
 
     private void RemoveHandHandlers()

@@ -63,17 +63,17 @@ public class Fungus : Operation
         type = EOperationType.Fungus;
         base.Init(owner);
         sprayController = ToolManager.instance.Exists() ? ToolManager.instance!.sprayController : null;
-        if (sprayController.Exists())
+        if (!sprayController.Exists())
         {
-            RemoveCanHandlers();
-            sprayController!.onTouchBegan += _touchBeganHandler ??= PlayProgressAnimations;
-            sprayController.onTouchEnded += _touchEndedHandler ??= PlayStartAnimations;
-            sprayController.InitController(owner);
+            // Without the can nothing could knock the growths off: the level goes on without this stage.
+            Log.Error($"Fungus on '{Name}' finds no spray can in the tool manager; the stage is skipped.");
+            Complete();
+            return;
         }
-        else
-        {
-            Log.Error($"Fungus on '{Name}' finds no spray can in the tool manager; the stage cannot be played.");
-        }
+        RemoveCanHandlers();
+        sprayController!.onTouchBegan += _touchBeganHandler ??= PlayProgressAnimations;
+        sprayController.onTouchEnded += _touchEndedHandler ??= PlayStartAnimations;
+        sprayController.InitController(owner);
         if (TutorialMenu.instance.Exists()) TutorialMenu.instance!.ShowDragTutorial();
         LevelManager.RaiseOperationStart(EOperationType.Fungus);
     }

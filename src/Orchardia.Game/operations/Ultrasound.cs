@@ -42,18 +42,18 @@ public class Ultrasound : Operation
         type = EOperationType.Ultrasound;
         bool wasPrepared = isPrepared;
         base.Init(owner);
-        if (fruitXrayDark.Exists()) fruitXrayDark!.SetActive(true);
         ultrasound = ToolManager.instance.Exists() ? ToolManager.instance!.ultrasoundController : null;
-        if (ultrasound.Exists())
+        if (!ultrasound.Exists())
         {
-            ultrasound!.Init(ultrasoundTimers);
-            ultrasound.onTouchBegin += _touchBeginHandler ??= PlayProgressAnimations;
-            ultrasound.onTouchEnded += _touchEndedHandler ??= PlayStartAnimations;
+            // Without the probe nobody could scan: the level goes on without this stage.
+            Log.Error($"Ultrasound on '{Name}' finds no ultrasound probe in the tool manager; the stage is skipped.");
+            Complete();
+            return;
         }
-        else
-        {
-            Log.Error($"Ultrasound on '{Name}' finds no ultrasound probe in the tool manager; the stage cannot be played.");
-        }
+        if (fruitXrayDark.Exists()) fruitXrayDark!.SetActive(true);
+        ultrasound!.Init(ultrasoundTimers);
+        ultrasound.onTouchBegin += _touchBeginHandler ??= PlayProgressAnimations;
+        ultrasound.onTouchEnded += _touchEndedHandler ??= PlayStartAnimations;
         LevelManager.RaiseOperationStart(EOperationType.Ultrasound);
         if (wasPrepared) return;
         OwnTimers();
