@@ -14,14 +14,18 @@ namespace Orchardia;
 public static class CampaignNames
 {
     /// <summary>
-    /// The catalogue the player of <paramref name="dataDirectory"/> plays, as the level manager picks it from
-    /// the "fruit_order" group the install has there; A when the folder holds no install yet.
+    /// The catalogue the player of <paramref name="dataDirectory"/> plays: the one the level manager saved it
+    /// last loaded, else the one it would pick from the "fruit_order" group the install has there; A when the
+    /// folder holds no install yet.
     /// </summary>
     public static string GroupOf(string dataDirectory)
     {
         var path = Path.Combine(dataDirectory, GameLauncher.PreferencesFileName);
         if (!File.Exists(path)) return CommandLineOutcome.DefaultReportLevelGroup;
         using var preferences = new SqlitePreferenceStore(path);
+        // The catalogue the game last played, as the level manager saved it (a --level-group run included).
+        string played = preferences.GetString(Constants.LEVEL_GROUP, "");
+        if (played.Length == 1 && played[0] is >= 'A' and <= 'D') return played;
         var groups = ExperimentGroups.Recall(preferences, dataDirectory);
         return groups is null
             ? CommandLineOutcome.DefaultReportLevelGroup

@@ -42,6 +42,8 @@ public sealed class ProgramRunTests : IDisposable
         string shown = report + "\n" + string.Join("\n", log.Split('\n').TakeLast(40));
         foreach (string row in new[] { @"1001\s+1\s+1", @"1002\s+1\s+1", @"2001\s+1\s+" })
             Assert.True(Regex.IsMatch(report, row), $"no row {row} in:\n{shown}");
+        // Named from the catalogue played, not the one the install's "fruit_order" group would pick.
+        Assert.Contains("catalogue B", report, StringComparison.Ordinal);
     }
 
     [Fact]

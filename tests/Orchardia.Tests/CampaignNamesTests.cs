@@ -37,6 +37,12 @@ public class CampaignNamesTests
             Assert.Equal("C", CampaignNames.GroupOf(folder));
             File.WriteAllText(Path.Combine(folder, Korvane.KorvaneService.ExperimentsFileName), "fruit_order=3\n");
             Assert.Equal("A", CampaignNames.GroupOf(folder));
+            // The catalogue the game saved it played wins (a --level-group run plays another than the install's).
+            using (var store = new SqlitePreferenceStore(Path.Combine(folder, GameLauncher.PreferencesFileName)))
+            {
+                store.SetString(Constants.LEVEL_GROUP, "D");
+            }
+            Assert.Equal("D", CampaignNames.GroupOf(folder));
         }
         finally
         {

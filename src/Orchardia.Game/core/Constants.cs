@@ -61,6 +61,9 @@ public static class Constants
     /// </summary>
     public const string PENDING_LEVEL_PAY = "PendingLevelPay";
 
+    /// <summary>The level catalogue (A to D) the level manager last loaded: the analytics report names its levels from it.</summary>
+    public const string LEVEL_GROUP = "LevelGroup";
+
     public const string RATE_US = "RateUs";
     public const string LEVEL_ID = "level_id";
 }

@@ -210,6 +210,8 @@ public partial class LevelManager : Behaviour
     private void LoadLevelDataFromResource()
     {
         levelGroup = LevelGroupFor(Analytics.GetGroupForABTest(FruitOrderExperiment), levelGroup);
+        string played = levelGroup.ToUpperInvariant();
+        if (GamePreferences.Store.GetString(Constants.LEVEL_GROUP, "") != played) GamePreferences.Store.SetString(Constants.LEVEL_GROUP, played);
         levels = new List<Level>();
         foreach (var asset in World.Resources.LoadAll<Level>("Levels/" + levelGroup.ToUpperInvariant()))
         {
