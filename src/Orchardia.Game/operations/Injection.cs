@@ -161,7 +161,13 @@ public class Injection : Operation
         if (currentPoint.Exists()) currentPoint!.GetComponent<IInject>()?.StopInject();
     }
 
-    private void OnDone() => Complete();
+    // The syringe reports empty before its last push report, which then reaches no listener: at a low frame
+    // rate the point under it would keep a ratio under 0.99 and never take its cured look.
+    private void OnDone()
+    {
+        if (currentPoint.Exists()) OnInject(1f);
+        Complete();
+    }
 
     private void OnLevelLoaded(Level level, int levelNumber, bool isVip)
     {

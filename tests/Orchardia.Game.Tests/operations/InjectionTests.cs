@@ -154,6 +154,25 @@ public sealed class InjectionTests : IDisposable
         Assert.Equal(finished == 1 ? null : _targets[0].Transform, _stage.currentPoint);
     }
 
+    /// <summary>
+    /// The syringe says it is empty before its last push report, so at a low frame rate the last report the
+    /// point got may be under 0.99: the emptied syringe gives it its final look all the same.
+    /// </summary>
+    [Fact]
+    public void The_point_under_the_syringe_gets_its_final_look_when_the_syringe_is_emptied_short_of_0_99()
+    {
+        StartStage();
+        Inject(0);
+        _stage.OnReadyToInject(_targets[1].Transform);
+        _stage.OnInject(0.96f);
+
+        _rig.Syringe.onDone!.Invoke();
+
+        Assert.Equal(1f, _targets[1].ratios[^1]);
+        Assert.Equal(2, _stage.pointCount);
+        Assert.Single(_journal.Lines, line => line == "opComplete:Injection");
+    }
+
     [Fact]
     public void Lifting_the_finger_mid_push_stops_the_point_and_the_hints_stop_at_the_first_push_for_good()
     {
