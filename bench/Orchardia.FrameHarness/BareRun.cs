@@ -63,6 +63,12 @@ public static class BareRun
         Raylib.BeginTextureMode(target);
         bare.Draw(box.PictureWidth, box.PictureHeight, time, frame);
         Raylib.EndTextureMode();
+        Present(target, box);
+    }
+
+    /// <summary>Puts the picture drawn into <paramref name="target"/> in the window between its bars, as the game's host does.</summary>
+    public static void Present(RenderTexture2D target, Letterbox box)
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(DesktopHost.BarColor);
         Rlgl.DrawRenderBatchActive();

@@ -13,8 +13,9 @@ namespace Orchardia.FrameHarness;
 /// <summary>
 /// The --game mode: the real game, played by its bot through the pointer (the operating room's stages, the
 /// win panel, the hospital), drawn by the game's passes through <see cref="DesktopHost"/>, then the bare loop
-/// in the same window drawing as many triangles as the game's frames did, in turns; reports both, the ratio
-/// of their frame times, the game's triangles and draw calls a frame and the bytes its frames allocated.
+/// in the same window drawing as many triangles as the game's frames did, and the game's own mesh draws of a
+/// frame replayed (<see cref="ReplayRun"/>), in turns; reports all three, the ratios of their frame times, the
+/// game's triangles and draw calls a frame and the bytes its frames allocated.
 /// </summary>
 public static class GameComparison
 {
@@ -45,6 +46,8 @@ public static class GameComparison
         });
         var engine = new List<RunFigures>();
         var bare = new List<RunFigures>();
+        var replays = new List<RunFigures>();
+        long replayDraws = 0, replayTriangles = 0;
         long triangles = 0, drawCalls = 0, frames = 0;
         // The game's log lines would interleave with the figures; only warnings and errors are kept.
         Log.SetSinks(new WarningsOnly());
@@ -55,6 +58,10 @@ public static class GameComparison
             {
                 engine.Add(MeasureGame(host, world, options, round == 0 ? options.Warmup : 10, ref triangles, ref drawCalls, ref frames));
                 bare.Add(BareRun.Measure(options with { Scene = SameTriangles(options.Scene, triangles / Math.Max(1, frames)) }, options.Frames, screenshot: false, out _));
+                var recording = Record(host, scenePass, world);
+                replayDraws += recording.DrawCount;
+                replayTriangles += recording.TriangleCount;
+                replays.Add(ReplayRun.Measure(recording, 10, options.Frames));
             }
         }
         finally
@@ -73,8 +80,13 @@ public static class GameComparison
         Console.WriteLine($"game bytes allocated per frame, all threads: {game.AllocatedBytes / (double)Math.Max(1, game.Statistics.Count):0}");
         double ratio = game.Statistics.Mean / loop.Statistics.Mean;
         Console.WriteLine($"ratio: game frame time / bare frame time = {ratio:0.00} by the means, {game.Statistics.Percentile(0.5) / loop.Statistics.Percentile(0.5):0.00} by the medians");
+        var replay = Merge(replays);
+        int rounds = Math.Max(1, replays.Count);
+        Console.WriteLine($"replay: the game's own mesh draws of one frame after each round, drawn again with nothing else ({replayDraws / rounds} draws, {replayTriangles / rounds:N0} triangles a frame, the same meshes, shaders and textures)");
+        replay.Print("replay");
+        Console.WriteLine($"ratio: game frame time / replay frame time = {game.Statistics.Mean / replay.Statistics.Mean:0.00} by the means, {game.Statistics.Percentile(0.5) / replay.Statistics.Percentile(0.5):0.00} by the medians");
         for (int i = 0; i < engine.Count; i++)
-            Console.WriteLine($"round {i + 1}: game {engine[i].Statistics.Mean:0.00} ms, bare {bare[i].Statistics.Mean:0.00} ms, ratio {engine[i].Statistics.Mean / bare[i].Statistics.Mean:0.00}");
+            Console.WriteLine($"round {i + 1}: game {engine[i].Statistics.Mean:0.00} ms, bare {bare[i].Statistics.Mean:0.00} ms, replay {replays[i].Statistics.Mean:0.00} ms, game / bare {engine[i].Statistics.Mean / bare[i].Statistics.Mean:0.00}, game / replay {engine[i].Statistics.Mean / replays[i].Statistics.Mean:0.00}");
         Console.WriteLine($"peak memory (VmHWM): {ProcessFigures.PeakResidentMegabytes():0.0} MiB");
         return 0;
     }
@@ -111,6 +123,16 @@ public static class GameComparison
             previous = now;
         }
         return new RunFigures(statistics, GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore, 0, -1);
+    }
+
+    /// <summary>One more frame of the game with the scene pass recording its mesh draws.</summary>
+    private static DrawRecording Record(DesktopHost host, ScenePass scenePass, World world)
+    {
+        var recording = new DrawRecording();
+        scenePass.Recording = recording;
+        host.RunFrame(world);
+        scenePass.Recording = null;
+        return recording;
     }
 
     private static RunFigures Merge(List<RunFigures> runs)

@@ -32,6 +32,10 @@ public sealed class ScenePass : IRenderPass
     private bool _reportedNoCamera;
     private Vector3 _eye, _right, _up;
     private int _frame;
+    private bool _recordingView;
+
+    /// <summary>When set, the frames drawn add their mesh draws to it (the frame harness's replay); null draws as usual.</summary>
+    public DrawRecording? Recording { get; set; }
 
     /// <summary>The GPU copies of meshes.</summary>
     public GpuMeshCache Meshes { get; } = new();
@@ -155,7 +159,11 @@ public sealed class ScenePass : IRenderPass
         _context!.Shaders.SetFrameUniforms(_eye, _context.Time, LightsFor(camera));
 
         Rlgl.Viewport(x, y, width, height);
-        Mode3D.Begin(GlSpace.ViewFromLeftHanded(view), GlSpace.FlipZ * projection);
+        var glView = GlSpace.ViewFromLeftHanded(view);
+        var glProjection = GlSpace.FlipZ * projection;
+        _recordingView = Recording is not null && camera.TargetTexture is null;
+        if (_recordingView) Recording!.BeginView(glView, glProjection, x, y, width, height, BillboardBuilder.ToRaylib(camera.BackgroundColor with { A = 1f }));
+        Mode3D.Begin(glView, glProjection);
         var items = _drawList.Items;
         int opaque = _drawList.OpaqueCount;
         for (int i = 0; i < opaque; i++) DrawItem(world, items[i]);
@@ -206,8 +214,10 @@ public sealed class ScenePass : IRenderPass
         bool mirrored = model.GetDeterminant() < 0f;
         if (twoSided) Rlgl.DisableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(CullGlBack);
-        Raylib.DrawMesh(gpu, gpuMaterial, GlSpace.ToRaylib(model));
+        var raylibModel = GlSpace.ToRaylib(model);
+        Raylib.DrawMesh(gpu, gpuMaterial, raylibModel);
         _context!.CountDraw(gpu.TriangleCount);
+        if (_recordingView) Recording!.Add(gpu, gpuMaterial, raylibModel, twoSided, mirrored);
         if (twoSided) Rlgl.EnableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(CullGlFront);
     }
