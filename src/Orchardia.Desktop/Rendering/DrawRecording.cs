@@ -22,8 +22,6 @@ public sealed class DrawRecording
 
     public long TriangleCount { get; private set; }
 
-    public int ViewCount => _views.Count;
-
     internal void BeginView(Matrix4x4 glView, Matrix4x4 glProjection, int x, int y, int width, int height, Color clear)
     {
         _views.Add(new View(glView, glProjection, x, y, width, height, clear));

@@ -26,14 +26,11 @@ public sealed class FontLibrary
     /// <summary>Letters, digits and punctuation of Latin-1 plus the symbols the interface shows.</summary>
     public static int[] Codepoints { get; } = BuildCodepoints();
 
-    /// <summary>Finds and loads the face. Needs an open window.</summary>
-    public void Load() => Load(FontLocator.Find());
-
-    /// <summary>Loads the face from <paramref name="path"/>, or the built-in font when it is null or unusable.</summary>
-    public void Load(string? path)
+    /// <summary>Finds, rasterises and loads the face on this thread. Needs an open window.</summary>
+    public void Load()
     {
-        using var atlas = path is null ? null : FontAtlasImage.Rasterise(path, AtlasSize, Codepoints);
-        Load(atlas, path);
+        var (atlas, path) = Rasterise();
+        using (atlas) Load(atlas, path);
     }
 
     /// <summary>

@@ -210,16 +210,16 @@ public partial class LevelManager : Behaviour
     private void LoadLevelDataFromResource()
     {
         levelGroup = LevelGroupFor(Analytics.GetGroupForABTest(FruitOrderExperiment), levelGroup);
-        string played = levelGroup.ToUpperInvariant();
-        if (GamePreferences.Store.GetString(Constants.LEVEL_GROUP, "") != played) GamePreferences.Store.SetString(Constants.LEVEL_GROUP, played);
+        string catalogue = levelGroup.ToUpperInvariant();
+        if (GamePreferences.Store.GetString(Constants.LEVEL_GROUP, "") != catalogue) GamePreferences.Store.SetString(Constants.LEVEL_GROUP, catalogue);
         levels = new List<Level>();
-        foreach (var asset in World.Resources.LoadAll<Level>("Levels/" + levelGroup.ToUpperInvariant()))
+        foreach (var asset in World.Resources.LoadAll<Level>("Levels/" + catalogue))
         {
             asset.Value.name = asset.Name;
             levels.Add(asset.Value);
         }
         levels.Sort(new CustomComparer());
-        if (levels.Count == 0) Log.Error($"LevelManager: no level assets in Levels/{levelGroup.ToUpperInvariant()}.");
+        if (levels.Count == 0) Log.Error($"LevelManager: no level assets in Levels/{catalogue}.");
     }
 
     private int CatalogueIndex(int number)
