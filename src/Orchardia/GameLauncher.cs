@@ -28,7 +28,7 @@ public static class GameLauncher
 
     public static int Launch(GameOptions options, TextWriter error)
     {
-        if (!options.Demo) GameSession.PrepareContent();
+        if (!options.Demo) GameSession.PrepareContent(windowed: !options.Headless);
         if (!TryCreateFolder(options.DataDirectory, error)) return Failure;
         using var fileLog = new FileLogSink(Path.Combine(options.DataDirectory, "orchardia.log"));
         Log.SetSinks(new ConsoleLogSink(), fileLog);

@@ -3,6 +3,7 @@ using Korvane.Experiments;
 using Orchardia.Content.Patients;
 using Orchardia.Content.Scene;
 using Orchardia.Engine;
+using Orchardia.Engine.Hosting;
 using Orchardia.Engine.Logging;
 using Orchardia.UI;
 
@@ -64,14 +65,16 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// Starts making the sounds, the interface's icons and the patients' meshes on worker threads, once per process: the program calls
     /// it first thing, so the work overlaps the window's opening and the service's start, and the scene build
-    /// finds it done (or waits for what is left).
+    /// finds it done (or waits for what is left). When it is all done the heap is compacted once.
     /// </summary>
-    public static void PrepareContent()
+    public static void PrepareContent(bool windowed = false)
     {
         if (Interlocked.Exchange(ref _contentPrepared, 1) == 1) return;
         ContentSeams.PrepareClips();
         StartupIcons.Prepare();
-        _ = Task.Run(PatientCatalog.PrepareAll);
+        var patients = Task.Run(PatientCatalog.PrepareAll);
+        // In the window the compaction's pause waits until the first picture is up.
+        StartupHeap.CompactWhen(() => patients.IsCompleted && ContentSeams.AllClipsMade && (!windowed || StartupHeap.PictureShown));
     }
 
     private static int _contentPrepared;

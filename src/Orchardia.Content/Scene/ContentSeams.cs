@@ -41,6 +41,19 @@ public static class ContentSeams
         foreach (var type in Enum.GetValues<AudioType>()) Queue(type);
     }
 
+    /// <summary>Whether every sound has been made (the start-up's longest work).</summary>
+    public static bool AllClipsMade
+    {
+        get
+        {
+            foreach (var type in Enum.GetValues<AudioType>())
+            {
+                if (!ClipOf(type).IsValueCreated) return false;
+            }
+            return true;
+        }
+    }
+
     private static void Queue(AudioType type)
     {
         if (!Queued.TryAdd(type, 0)) return;

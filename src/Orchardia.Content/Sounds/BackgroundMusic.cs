@@ -4,9 +4,9 @@ using Orchardia.Engine.Audio;
 namespace Orchardia.Content.Sounds;
 
 /// <summary>
-/// Renders <see cref="MusicScore"/> into a seamless loop: each part is played into its own bus, what rings
+/// Renders <see cref="MusicScore"/> into a seamless loop: each part in turn is played into a bus, what rings
 /// past the end is folded back onto the start, the tune gets a dotted-eighth echo that also wraps, and the
-/// buses are mixed soft and low so the music sits under the effects.
+/// parts are mixed soft and low so the music sits under the effects.
 /// </summary>
 public static class BackgroundMusic
 {
@@ -20,21 +20,16 @@ public static class BackgroundMusic
     public static AudioClip Create(string name, int sampleRate)
     {
         int loop = LoopLength(sampleRate);
-        Mixer tune = null!, bass = null!, pad = null!, keys = null!, drums = null!;
-        // The parts share nothing, so they render side by side; they are summed in a fixed order below.
-        Parallel.Invoke(
-            () => tune = Tune(sampleRate, loop),
-            () => bass = Part(sampleRate, loop, s => s.Play(Timbres.Bass(), MusicScore.BassLine())),
-            () => pad = Part(sampleRate, loop, s => s.Play(Timbres.Pad(), MusicScore.HeldChords())),
-            () => keys = Part(sampleRate, loop, s => s.Play(Timbres.Keys(), MusicScore.OffBeatChords())),
-            () => drums = Part(sampleRate, loop, s => s.Play(new DrumInstrument(71), MusicScore.Drums())));
-
+        // The parts play one after another into one bus of the loop plus its ringing tail, each folded onto
+        // the mix as it is done: a bus is six megabytes, and five side by side (with their folded copies)
+        // would be held at once while the game is starting, for little time saved.
+        var bus = new Mixer(sampleRate, loop + (int)(TailSeconds * sampleRate));
         var mix = new Mixer(sampleRate, loop);
-        mix.Mix(tune, 0.42f);
-        mix.Mix(bass, 0.45f);
-        mix.Mix(pad, 0.2f);
-        mix.Mix(keys, 0.14f);
-        mix.Mix(drums, 0.32f);
+        mix.Mix(Tune(bus, loop), 0.42f);
+        MixPart(bus, mix, 0.45f, s => s.Play(Timbres.Bass(), MusicScore.BassLine()));
+        MixPart(bus, mix, 0.2f, s => s.Play(Timbres.Pad(), MusicScore.HeldChords()));
+        MixPart(bus, mix, 0.14f, s => s.Play(Timbres.Keys(), MusicScore.OffBeatChords()));
+        MixPart(bus, mix, 0.32f, s => s.Play(new DrumInstrument(71), MusicScore.Drums()));
         mix.FilterLoop(BiquadKind.LowPass, 9000f, 0.707f);
         mix.RemoveMean();
         mix.NormalizeRms(0.11f);
@@ -43,13 +38,15 @@ public static class BackgroundMusic
     }
 
     /// <summary>The marimba tune, a flute an octave below it in the B section, and a dotted-eighth echo.</summary>
-    private static Mixer Tune(int sampleRate, int loop)
+    private static Mixer Tune(Mixer bus, int loop)
     {
-        var tune = Part(sampleRate, loop, s =>
+        Play(bus, s =>
         {
             s.Play(Timbres.Marimba(), MusicScore.Tune());
             s.Play(Flute(), MusicScore.SecondHalfTune(), transpose: -12);
         });
+        var tune = new Mixer(bus.SampleRate, loop);
+        bus.FoldInto(tune, 1f);
         tune.EchoLoop(new Sequencer(tune, MusicScore.BeatsPerMinute).SampleAt(0.75f), 0.3f, 2);
         return tune;
     }
@@ -62,11 +59,16 @@ public static class BackgroundMusic
             VibratoCents = 12f,
         };
 
-    private static Mixer Part(int sampleRate, int loop, Action<Sequencer> play)
+    private static void MixPart(Mixer bus, Mixer mix, float gain, Action<Sequencer> play)
     {
-        var bus = new Mixer(sampleRate, loop + (int)(TailSeconds * sampleRate));
+        Play(bus, play);
+        bus.FoldInto(mix, gain);
+    }
+
+    /// <summary>Plays a part into the emptied bus.</summary>
+    private static void Play(Mixer bus, Action<Sequencer> play)
+    {
+        bus.Clear();
         play(new Sequencer(bus, MusicScore.BeatsPerMinute));
-        bus.FoldTail(loop);
-        return bus;
     }
 }

@@ -59,13 +59,69 @@ public static class MeshEditing
     /// <summary>One mesh from several, each placed by its matrix. Blend shapes are joined by name; parts without one stay still.</summary>
     public static Mesh Merge(string name, IReadOnlyList<(Mesh Mesh, Matrix4x4 Transform)> parts)
     {
-        var builder = new MeshBuilder();
         var firstVertex = new int[parts.Count];
-        for (int p = 0; p < parts.Count; p++) firstVertex[p] = builder.Append(parts[p].Mesh, parts[p].Transform);
-        var merged = builder.ToMesh(name);
+        var merged = MergeGeometry(name, parts, firstVertex);
         if (merged.VertexCount > Mesh.MaxVertexCount) Log.Error($"MeshEditing.Merge '{name}': {merged.VertexCount} vertices; merge fewer parts.");
         MergeBlendShapes(merged, parts, firstVertex);
         return merged;
+    }
+
+    /// <summary>
+    /// The parts' vertices and triangles copied straight into arrays of the merged size (a scene's static
+    /// batch runs to megabytes, which a growing builder would allocate about three times over).
+    /// </summary>
+    private static Mesh MergeGeometry(string name, IReadOnlyList<(Mesh Mesh, Matrix4x4 Transform)> parts, int[] firstVertex)
+    {
+        int vertexCount = 0, indexCount = 0;
+        bool coloured = false;
+        for (int p = 0; p < parts.Count; p++)
+        {
+            firstVertex[p] = vertexCount;
+            vertexCount += parts[p].Mesh.VertexCount;
+            indexCount += parts[p].Mesh.Indices.Length / 3 * 3;
+            coloured |= parts[p].Mesh.Colors is not null;
+        }
+        var positions = new Vector3[vertexCount];
+        var normals = new Vector3[vertexCount];
+        var uvs = new Vector2[vertexCount];
+        var colors = coloured ? new Color[vertexCount] : null;
+        var indices = new int[indexCount];
+        int index = 0;
+        for (int p = 0; p < parts.Count; p++)
+        {
+            var (mesh, transform) = parts[p];
+            CopyVertices(mesh, transform, firstVertex[p], positions, normals, uvs, colors);
+            index = CopyTriangles(mesh, transform.GetDeterminant() < 0f, firstVertex[p], indices, index);
+        }
+        var merged = new Mesh(name);
+        merged.SetGeometry(positions, normals, uvs, indices, colors);
+        return merged;
+    }
+
+    private static void CopyVertices(Mesh mesh, Matrix4x4 transform, int first, Vector3[] positions, Vector3[] normals, Vector2[] uvs, Color[]? colors)
+    {
+        var normalMatrix = NormalMatrix(transform);
+        var sourceColors = mesh.Colors;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            positions[first + i] = Vector3.Transform(mesh.Positions[i], transform);
+            normals[first + i] = Vector3.TransformNormal(mesh.Normals[i], normalMatrix).NormalizedOrZero();
+            uvs[first + i] = mesh.UVs[i];
+            if (colors is not null) colors[first + i] = sourceColors is null ? Color.White : sourceColors[i];
+        }
+    }
+
+    /// <summary>Copies the triangles shifted to the part's first vertex; a mirroring part keeps its faces outward.</summary>
+    private static int CopyTriangles(Mesh mesh, bool mirrors, int first, int[] indices, int at)
+    {
+        var source = mesh.Indices;
+        for (int t = 0; t + 2 < source.Length; t += 3)
+        {
+            indices[at++] = first + source[t];
+            indices[at++] = first + (mirrors ? source[t + 2] : source[t + 1]);
+            indices[at++] = first + (mirrors ? source[t + 1] : source[t + 2]);
+        }
+        return at;
     }
 
     /// <summary>One mesh from several, as they are.</summary>

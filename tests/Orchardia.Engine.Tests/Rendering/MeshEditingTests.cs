@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orchardia.Engine.Mathematics;
 using Orchardia.Engine.Rendering;
 
 namespace Orchardia.Engine.Tests.Rendering;
@@ -67,6 +68,30 @@ public class MeshEditingTests
         var open = merged.GetBlendShape(merged.GetBlendShapeIndex("Open"));
         Assert.Equal(Vector3.UnitX, open.PositionDeltas[0]);
         Assert.Equal(Vector3.Zero, open.PositionDeltas[body.VertexCount]);
+    }
+
+    [Fact]
+    public void Merge_gives_what_appending_each_part_to_a_builder_gives_mirrored_and_coloured_parts_included()
+    {
+        var coloured = Primitives.Box(0.4f);
+        coloured.Colors = Enumerable.Range(0, coloured.VertexCount).Select(i => new Color(i / 30f, 0.5f, 0.25f, 1f)).ToArray();
+        var parts = new[]
+        {
+            (Primitives.Sphere(0.5f, 8, 4), Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(1, 0, 0)),
+            (coloured, Matrix4x4.CreateScale(-1f, 1f, 2f)),
+            (Primitives.Quad(), Matrix4x4.CreateScale(2f, 3f, 1f)),
+        };
+        var builder = new MeshBuilder();
+        foreach (var (mesh, transform) in parts) builder.Append(mesh, transform);
+        var expected = builder.ToMesh();
+
+        var merged = MeshEditing.Merge("Merged", parts);
+
+        Assert.Equal(expected.Positions, merged.Positions);
+        Assert.Equal(expected.Normals, merged.Normals);
+        Assert.Equal(expected.UVs, merged.UVs);
+        Assert.Equal(expected.Indices, merged.Indices);
+        Assert.Equal(expected.Colors, merged.Colors);
     }
 
     [Fact]

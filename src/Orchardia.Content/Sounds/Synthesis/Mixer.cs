@@ -56,6 +56,26 @@ public sealed class Mixer
     }
 
     /// <summary>
+    /// Adds this buffer × <paramref name="gain"/> onto <paramref name="loop"/>, folding what lies past the
+    /// loop's length back onto its start (the sum <see cref="FoldTail"/> then <see cref="Mix"/> would give,
+    /// sample for sample). The fold is done in this buffer's own array, which is left folded: clear it
+    /// before playing into it again.
+    /// </summary>
+    public void FoldInto(Mixer loop, float gain)
+    {
+        int length = loop.Length;
+        if (length <= 0) return;
+        var samples = Samples;
+        for (int i = length; i < samples.Length; i++) samples[i % length] += samples[i];
+        var target = loop.Samples;
+        int count = Math.Min(length, samples.Length);
+        for (int i = 0; i < count; i++) target[i] += samples[i] * gain;
+    }
+
+    /// <summary>Silences the whole buffer.</summary>
+    public void Clear() => Array.Clear(Samples);
+
+    /// <summary>
     /// Makes the buffer <paramref name="loopLength"/> long by fading what follows the end in over the first
     /// <paramref name="fadeLength"/> samples (equal power, for noise), so the last sample runs straight on
     /// into the first. The buffer must hold at least loopLength + fadeLength samples.

@@ -15,6 +15,28 @@ public class MixerTests
         Assert.Equal(new[] { 2f, 4f, 0f, 0f, 0f }, mix.Samples);
     }
 
+    [Theory]
+    [InlineData(5)]   // a tail shorter than the loop
+    [InlineData(2)]   // a tail that wraps round the loop more than once
+    [InlineData(12)]  // a bus shorter than the loop
+    public void FoldingIntoALoopAddsExactlyWhatFoldingAndMixingWould(int loopLength)
+    {
+        var noise = new NoiseSource(3);
+        var bus = new Mixer(10, 11);
+        for (int i = 0; i < bus.Length; i++) bus.Samples[i] = noise.Next();
+        var copy = new Mixer(10, 11);
+        Array.Copy(bus.Samples, copy.Samples, 11);
+        var expected = new Mixer(10, loopLength);
+        var actual = new Mixer(10, loopLength);
+        for (int i = 0; i < loopLength; i++) expected.Samples[i] = actual.Samples[i] = 0.25f * i;
+
+        copy.FoldTail(loopLength);
+        expected.Mix(copy, 0.3f);
+        bus.FoldInto(actual, 0.3f);
+
+        Assert.Equal(expected.Samples, actual.Samples);
+    }
+
     [Fact]
     public void ACrossfadedLoopRunsFromItsLastSampleStraightIntoTheFollowingOne()
     {
