@@ -1,6 +1,5 @@
 using Korvane;
 using Korvane.Experiments;
-using Orchardia.Content.Patients;
 using Orchardia.Content.Scene;
 using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
@@ -63,7 +62,7 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// Starts making the sounds, the interface's icons and the patients' meshes on worker threads, once per process: the program calls
+    /// Starts making the sounds and the interface's icons on worker threads, once per process: the program calls
     /// it first thing, so the work overlaps the window's opening and the service's start, and the scene build
     /// finds it done (or waits for what is left). When it is all done the heap is compacted once.
     /// </summary>
@@ -72,9 +71,9 @@ public sealed class GameSession : IDisposable
         if (Interlocked.Exchange(ref _contentPrepared, 1) == 1) return;
         ContentSeams.PrepareClips();
         StartupIcons.Prepare();
-        var patients = Task.Run(PatientCatalog.PrepareAll);
+        // The patients are made as the levels need them (the level manager has each made ahead of its level).
         // In the window the compaction's pause waits until the first picture is up.
-        StartupHeap.CompactWhen(() => patients.IsCompleted && ContentSeams.AllClipsMade && (!windowed || StartupHeap.PictureShown));
+        StartupHeap.CompactWhen(() => ContentSeams.AllClipsMade && (!windowed || StartupHeap.PictureShown));
     }
 
     private static int _contentPrepared;

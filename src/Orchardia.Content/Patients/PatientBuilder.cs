@@ -23,7 +23,7 @@ public static class PatientBuilder
     public static Template CreateTemplate(FruitShape shape)
     {
         var model = ModelOf(shape);
-        return new Template(Folder + shape.Name, world => Build(world, shape, model.Value));
+        return new Template(Folder + shape.Name, world => Build(world, shape, model.Value), () => _ = model.Value);
     }
 
     /// <summary>

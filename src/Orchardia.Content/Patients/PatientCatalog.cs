@@ -9,8 +9,8 @@ public static class PatientCatalog
     public static IReadOnlyList<string> Names { get; } = FruitShapes.All.Select(shape => shape.Name).ToArray();
 
     /// <summary>
-    /// Makes every patient's meshes ahead of use, so no level load waits for them; call it on a worker thread
-    /// at start-up (<c>Task.Run(PatientCatalog.PrepareAll)</c>).
+    /// Makes every patient's meshes now (tools and tests; the game has each made ahead of the level that
+    /// needs it, through its template, and so holds only the patients it has met).
     /// </summary>
     public static void PrepareAll()
     {

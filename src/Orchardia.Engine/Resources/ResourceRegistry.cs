@@ -61,6 +61,12 @@ public sealed class ResourceRegistry
         return null;
     }
 
+    /// <summary>Starts making ahead, on a worker, what the template at <paramref name="path"/> can make ahead; unknown paths are ignored.</summary>
+    public void PrepareTemplate(string path)
+    {
+        if (_templates.TryGetValue(Normalize(path), out var template)) template.PrepareAhead();
+    }
+
     public bool HasTemplate(string path) => _templates.ContainsKey(Normalize(path));
 
     public string? LoadText(string path) => _json.TryGetValue(Normalize(path), out var text) ? text : null;

@@ -101,6 +101,7 @@ public partial class LevelManager : Behaviour
         }
         currentFruit.Init(currentLevel.stages);
         isVIPLevelPlaying = currentLevel.isVIP;
+        PreparePatientOf(NextLevelNumber(levelNumber));
         RaiseLevelLoaded(currentLevel, levelNumber, currentLevel.isVIP);
     }
 
@@ -182,6 +183,7 @@ public partial class LevelManager : Behaviour
         Analytics.SetDataCollectionEnabled(true);
         LoadLevelDataFromResource();
         levelNumber = World.Preferences.GetInt(Constants.LAST_PLAYED_LEVEL, 0);
+        PreparePatientOf(levelNumber);
         MoneyController.PayPendingLevelPay();
         OnLevelLoadedEvent += OnLevelLoaded;
         OnLevelStartEvent += OnLevelStart;
@@ -220,6 +222,16 @@ public partial class LevelManager : Behaviour
         }
         levels.Sort(new CustomComparer());
         if (levels.Count == 0) Log.Error($"LevelManager: no level assets in Levels/{catalogue}.");
+    }
+
+    /// <summary>
+    /// Has the patient of level <paramref name="number"/> made ahead on a worker: the saved level's while the
+    /// scene builds, the next level's while this one plays, so a level load does not wait for its meshes.
+    /// </summary>
+    private void PreparePatientOf(int number)
+    {
+        if (levels.Count == 0) return;
+        World.Resources.PrepareTemplate("Fruits/" + levels[CatalogueIndex(number)].fruitName);
     }
 
     private int CatalogueIndex(int number)
