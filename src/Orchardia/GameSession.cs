@@ -1,5 +1,6 @@
 using Korvane;
 using Korvane.Experiments;
+using Orchardia.Content.Levels;
 using Orchardia.Content.Patients;
 using Orchardia.Content.Scene;
 using Orchardia.Engine;
@@ -69,8 +70,10 @@ public sealed class GameSession : IDisposable
     public static void PrepareContent()
     {
         if (Interlocked.Exchange(ref _contentPrepared, 1) == 1) return;
+        _ = Task.Run(LevelCatalogue.WarmUp);
         ContentSeams.PrepareClips();
         StartupIcons.Prepare();
+        StageIcons.Prepare();
         _ = Task.Run(PatientCatalog.PrepareAll);
     }
 
