@@ -28,7 +28,12 @@ public static class GameLauncher
 
     public static int Launch(GameOptions options, TextWriter error)
     {
-        if (!options.Demo) GameSession.PrepareContent(windowed: !options.Headless);
+        // Headless nothing is heard: the music need not be rendered, only its length known.
+        if (options.Headless) ContentSeams.PlayNothingAloud();
+        // Even queueing the content's work costs the main thread tens of milliseconds (its types load), so a
+        // worker queues it.
+        if (!options.Headless) StartupHeap.ExpectPicture();
+        if (!options.Demo) ThreadPool.UnsafeQueueUserWorkItem(static _ => GameSession.PrepareContent(), null);
         if (!TryCreateFolder(options.DataDirectory, error)) return Failure;
         using var fileLog = new FileLogSink(Path.Combine(options.DataDirectory, "orchardia.log"));
         Log.SetSinks(new ConsoleLogSink(), fileLog);
@@ -37,10 +42,10 @@ public static class GameLauncher
             int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
             Log.Info($"orchardia: data in {options.DataDirectory}; seed {seed}{(options.Seed is null ? " (from the clock)" : "")}");
             LogOverrides(options);
-            LinkSettingsFile.LoadFrom(options.DataDirectory);
             // Opening the store loads SQLite, which takes a good part of the start: it opens on a worker
             // while the window opens, and the world that needs it is made there too.
             var preferences = OnOwnThread(() => OpenPreferences(options));
+            LinkSettingsFile.LoadFrom(options.DataDirectory);
             try
             {
                 return options.Headless ? RunHeadless(options, seed, preferences.GetAwaiter().GetResult()) : RunWindow(options, seed, preferences);

@@ -1,5 +1,6 @@
 using Korvane;
 using Korvane.Experiments;
+using Orchardia.Content.Levels;
 using Orchardia.Content.Scene;
 using Orchardia.Engine;
 using Orchardia.Engine.Hosting;
@@ -66,14 +67,16 @@ public sealed class GameSession : IDisposable
     /// it first thing, so the work overlaps the window's opening and the service's start, and the scene build
     /// finds it done (or waits for what is left). When it is all done the heap is compacted once.
     /// </summary>
-    public static void PrepareContent(bool windowed = false)
+    public static void PrepareContent()
     {
         if (Interlocked.Exchange(ref _contentPrepared, 1) == 1) return;
+        _ = Task.Run(LevelCatalogue.WarmUp);
         ContentSeams.PrepareClips();
         StartupIcons.Prepare();
+        StageIcons.Prepare();
         // The patients are made as the levels need them (the level manager has each made ahead of its level).
         // In the window the compaction's pause waits until the first picture is up.
-        StartupHeap.CompactWhen(() => ContentSeams.AllClipsMade && (!windowed || StartupHeap.PictureShown));
+        StartupHeap.CompactWhen(() => ContentSeams.AllClipsMade && StartupHeap.PictureReady);
     }
 
     private static int _contentPrepared;

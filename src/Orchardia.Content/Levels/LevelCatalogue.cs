@@ -36,6 +36,20 @@ public static class LevelCatalogue
         return count;
     }
 
+    /// <summary>
+    /// Reads one shipped level, so the JSON reader has worked out the level types (a good part of the first
+    /// catalogue's load) before the level manager reads its catalogue; safe on a worker thread.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var assembly = typeof(LevelCatalogue).Assembly;
+        var first = ResourceNames(assembly).FirstOrDefault();
+        if (first is null || ReadResource(assembly, first) is not { } text) return;
+        var registry = new ResourceRegistry();
+        registry.RegisterJson(first, text);
+        _ = registry.Load<Level>(first);
+    }
+
     /// <summary>The resource paths of one group's levels ("Levels/A/Level1" ...), in name order.</summary>
     public static List<string> LevelPaths(string group)
     {

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Orchardia.Engine;
+using Orchardia.Engine.Physics;
 using Orchardia.Engine.Rendering;
 
 namespace Orchardia.Content.Patients;
@@ -27,10 +28,11 @@ public static class PatientBuilder
     }
 
     /// <summary>
-    /// Makes the shape's meshes now (some tens of milliseconds) instead of when its template is first used.
+    /// Makes the shape's meshes now (some tens of milliseconds) instead of when its template is first used,
+    /// and the hierarchy of the body's collider (the stages add one when a level loads the patient).
     /// Safe to call from a worker thread while the game runs: the meshes are made once, whoever asks first.
     /// </summary>
-    public static void Prepare(FruitShape shape) => _ = ModelOf(shape).Value;
+    public static void Prepare(FruitShape shape) => MeshCollider.Prepare(ModelOf(shape).Value.Body.Mesh);
 
     /// <summary>Builds one patient now (its meshes too); the lifecycle is held back until the tree is wired.</summary>
     public static GameObject Build(World world, FruitShape shape) => Build(world, shape, PatientModel.Build(shape));

@@ -15,6 +15,16 @@ public static class ContentSeams
     // Clips are immutable sample data: made once per process and shared by every scene.
     private static readonly ConcurrentDictionary<AudioType, Lazy<AudioClip>> Clips = new();
 
+    // Set once, before any clip is asked for, by a process that plays nothing aloud.
+    private static volatile bool _nothingAloud;
+
+    /// <summary>
+    /// For a process that plays no sound aloud (headless): the music, most of the synthesis at start-up, is
+    /// from now on silence of its exact length (<see cref="SoundLibrary.SilentMusic"/>), all a silent source
+    /// reads of a clip; the effects are made as before. Call it before <see cref="PrepareClips"/>.
+    /// </summary>
+    public static void PlayNothingAloud() => _nothingAloud = true;
+
     /// <summary>Registers the patient templates under "Fruits/".</summary>
     public static void RegisterPatients(ResourceRegistry registry) => PatientCatalog.RegisterAll(registry);
 
@@ -65,5 +75,8 @@ public static class ContentSeams
     private static readonly ConcurrentDictionary<AudioType, byte> Queued = new();
 
     private static Lazy<AudioClip> ClipOf(AudioType type) =>
-        Clips.GetOrAdd(type, static t => new Lazy<AudioClip>(() => SoundLibrary.Create(t.ToString()), LazyThreadSafetyMode.ExecutionAndPublication));
+        Clips.GetOrAdd(type, static t => new Lazy<AudioClip>(() => Make(t), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    private static AudioClip Make(AudioType type) =>
+        type == AudioType.BackgroundMusic && _nothingAloud ? SoundLibrary.SilentMusic() : SoundLibrary.Create(type.ToString());
 }

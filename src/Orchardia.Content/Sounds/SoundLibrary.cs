@@ -80,6 +80,16 @@ public static class SoundLibrary
         return music.IsValueCreated ? Task.FromResult(music.Value) : Task.Run(() => music.Value);
     }
 
+    /// <summary>
+    /// The music as silence of its exact length and rate, made without rendering it: for a process that plays
+    /// nothing aloud (headless), where a source reads only its clip's length.
+    /// </summary>
+    public static AudioClip SilentMusic(int sampleRate = DefaultSampleRate)
+    {
+        sampleRate = CheckedRate(Music, sampleRate);
+        return new AudioClip(Music, new float[BackgroundMusic.LoopLength(sampleRate)], sampleRate);
+    }
+
     private static Lazy<AudioClip> MusicAt(int sampleRate) =>
         MusicByRate.GetOrAdd(sampleRate, rate => new Lazy<AudioClip>(() => BackgroundMusic.Create(Music, rate)));
 

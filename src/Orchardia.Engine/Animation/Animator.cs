@@ -17,6 +17,9 @@ public sealed partial class Animator : Behaviour, IFrameStepped
     private AnimatorValue[] _values = Array.Empty<AnimatorValue>();
     private LayerRun[] _layers = Array.Empty<LayerRun>();
     private int _boundParameterVersion = -1;
+
+    // Moves with every write of a parameter value, so a layer can keep a failed transition check until one.
+    private int _valuesVersion;
     private bool _wasDisabled;
 
     /// <summary>The controller to play; setting it starts from its defaults.</summary>
@@ -57,14 +60,18 @@ public sealed partial class Animator : Behaviour, IFrameStepped
 
     public void SetFloat(string name, float value)
     {
-        if (Find(name, AnimatorParameterType.Float, out int index)) _values[index].Float = value;
+        if (!Find(name, AnimatorParameterType.Float, out int index)) return;
+        _values[index].Float = value;
+        _valuesVersion++;
     }
 
     public float GetFloat(string name) => Find(name, AnimatorParameterType.Float, out int index) ? _values[index].Float : 0f;
 
     public void SetInteger(string name, int value)
     {
-        if (Find(name, AnimatorParameterType.Int, out int index)) _values[index].Int = value;
+        if (!Find(name, AnimatorParameterType.Int, out int index)) return;
+        _values[index].Int = value;
+        _valuesVersion++;
     }
 
     public int GetInteger(string name) => Find(name, AnimatorParameterType.Int, out int index) ? _values[index].Int : 0;
@@ -162,7 +169,9 @@ public sealed partial class Animator : Behaviour, IFrameStepped
 
     private void SetBoolean(string name, bool value, AnimatorParameterType type)
     {
-        if (Find(name, type, out int index)) _values[index].Bool = value;
+        if (!Find(name, type, out int index)) return;
+        _values[index].Bool = value;
+        _valuesVersion++;
     }
 
     private bool Find(string name, AnimatorParameterType type, out int index)
@@ -196,6 +205,7 @@ public sealed partial class Animator : Behaviour, IFrameStepped
             var parameters = _controller.Parameters;
             if (old < parameters.Count) Array.Resize(ref _values, parameters.Count);
             for (int i = old; i < parameters.Count; i++) _values[i] = AnimatorValue.DefaultOf(parameters[i]);
+            _valuesVersion++;
             _boundParameterVersion = _controller.ParameterVersion;
         }
         if (_layers.Length < _controller.Layers.Count) Array.Resize(ref _layers, _controller.Layers.Count);

@@ -43,6 +43,7 @@ public sealed class AnimatorLayer
     {
         var transition = new AnimatorStateTransition(destination);
         _anyStateTransitions.Add(transition);
+        AnimatorGraph.Changed();
         return transition;
     }
 

@@ -43,6 +43,7 @@ public sealed class AnimatorState
     {
         var transition = new AnimatorStateTransition(destination);
         _transitions.Add(transition);
+        AnimatorGraph.Changed();
         return transition;
     }
 

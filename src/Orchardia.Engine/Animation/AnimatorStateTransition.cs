@@ -11,6 +11,8 @@ public sealed class AnimatorStateTransition
     private readonly List<AnimatorCondition> _conditions = new();
     private int[] _parameterIndices = Array.Empty<int>();
     private int _resolvedVersion = -1;
+    private bool _hasExitTime;
+    private bool _canTransitionToSelf = true;
 
     internal AnimatorStateTransition(AnimatorState destination) => Destination = destination;
 
@@ -19,7 +21,15 @@ public sealed class AnimatorStateTransition
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
 
     /// <summary>Wait until the source state reaches <see cref="ExitTime"/> before the transition may be taken.</summary>
-    public bool HasExitTime { get; set; }
+    public bool HasExitTime
+    {
+        get => _hasExitTime;
+        set
+        {
+            _hasExitTime = value;
+            AnimatorGraph.Changed();
+        }
+    }
 
     /// <summary>
     /// Normalized time of the source state. Below 1 on a looping state it is reached once per cycle
@@ -34,12 +44,21 @@ public sealed class AnimatorStateTransition
     public float Offset { get; set; }
 
     /// <summary>For transitions from any state: whether it may restart the state it leads to (default true).</summary>
-    public bool CanTransitionToSelf { get; set; } = true;
+    public bool CanTransitionToSelf
+    {
+        get => _canTransitionToSelf;
+        set
+        {
+            _canTransitionToSelf = value;
+            AnimatorGraph.Changed();
+        }
+    }
 
     /// <summary>Adds a condition; all conditions must hold.</summary>
     public AnimatorStateTransition When(AnimatorCondition condition)
     {
         _conditions.Add(condition);
+        AnimatorGraph.Changed();
         return this;
     }
 

@@ -51,10 +51,17 @@ public sealed partial class Animator
 
     private void TryTransition(AnimatorLayer layer, ref LayerRun run)
     {
+        // Without exit times the verdict depends only on the state, the parameter values and the transitions:
+        // a check that failed fails again until one of them changes.
+        int graph = AnimatorGraph.Version;
+        if (run.CheckedState == run.Current && run.CheckedValues == _valuesVersion && run.CheckedGraph == graph
+            && run.CheckedParameters == _controller!.ParameterVersion) return;
+        bool timed = false;
         var anyState = layer.AnyStateTransitions;
         for (int i = 0; i < anyState.Count; i++)
         {
             var transition = anyState[i];
+            timed |= transition.HasExitTime;
             if (!transition.CanTransitionToSelf && transition.Destination == run.Current) continue;
             if (!Passes(transition, ref run)) continue;
             Take(transition, ref run);
@@ -63,10 +70,16 @@ public sealed partial class Animator
         var own = run.Current!.Transitions;
         for (int i = 0; i < own.Count; i++)
         {
+            timed |= own[i].HasExitTime;
             if (!Passes(own[i], ref run)) continue;
             Take(own[i], ref run);
             return;
         }
+        if (timed) return;
+        run.CheckedState = run.Current;
+        run.CheckedValues = _valuesVersion;
+        run.CheckedGraph = graph;
+        run.CheckedParameters = _controller!.ParameterVersion;
     }
 
     private bool Passes(AnimatorStateTransition transition, ref LayerRun run)
@@ -123,7 +136,10 @@ public sealed partial class Animator
         {
             int index = indices[i];
             if (index >= 0 && conditions[i].Mode == AnimatorConditionMode.If && _controller!.Parameters[index].Type == AnimatorParameterType.Trigger)
+            {
                 _values[index].Bool = false;
+                _valuesVersion++;
+            }
         }
     }
 
@@ -176,6 +192,10 @@ public sealed partial class Animator
 
         /// <summary>The next step poses the current time without advancing it (after Play or on entry).</summary>
         public bool Hold;
+
+        /// <summary>Where the last transition check that found nothing was made: state and versions.</summary>
+        public AnimatorState? CheckedState;
+        public int CheckedValues, CheckedGraph, CheckedParameters;
 
         public readonly float FadeWeight => FadeDuration > 0f ? Mathf.Clamp01(FadeElapsed / FadeDuration) : 1f;
 

@@ -16,10 +16,17 @@ public static class StartupHeap
     /// <summary>Start-up work longer than this is not waited for: the heap is compacted anyway.</summary>
     public static readonly TimeSpan MaximumWait = TimeSpan.FromSeconds(20);
 
+    private static volatile bool _pictureExpected;
     private static volatile bool _pictureShown;
 
-    /// <summary>Whether the window has shown its first picture (the compaction waits for it there).</summary>
-    public static bool PictureShown => _pictureShown;
+    /// <summary>
+    /// False while a window that was said to be coming has not shown its first picture yet: the compaction's
+    /// pause waits for it there. Headless, or in tests, nothing is expected and this is true.
+    /// </summary>
+    public static bool PictureReady => !_pictureExpected || _pictureShown;
+
+    /// <summary>Called by the program before it opens a window.</summary>
+    public static void ExpectPicture() => _pictureExpected = true;
 
     /// <summary>Called by the window once its first picture is on the screen.</summary>
     public static void NotePictureShown() => _pictureShown = true;

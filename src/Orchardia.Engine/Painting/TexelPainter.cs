@@ -27,6 +27,7 @@ internal static class TexelPainter
         uint mask = 0xFFu << shift;
         int threshold = counter.Threshold;
         float radiusSquared = radius * radius;
+        uint saturated = mode == PaintMode.Add ? mask : 0u;
         var positions = map.Positions;
         var texelPixels = map.Pixels;
         var counted = map.Counted;
@@ -40,9 +41,12 @@ internal static class TexelPainter
                 int first = cellStart[row + x0], last = cellStart[row + x1 + 1];
                 for (int k = first; k < last; k++)
                 {
-                    if (!(Vector3.TransformNormal(positions[k] - center, toWorld).LengthSquared() <= radiusSquared)) continue;
+                    // A texel already at the end value cannot change: it is passed before the costlier
+                    // distance test (a swab or spray rests on the area it has already done most frames).
                     int pixel = texelPixels[k];
                     uint value = pixels[pixel];
+                    if ((value & mask) == saturated) continue;
+                    if (!(Vector3.TransformNormal(positions[k] - center, toWorld).LengthSquared() <= radiusSquared)) continue;
                     int before = (int)((value & mask) >> shift);
                     int after = mode == PaintMode.Add ? Math.Min(before + amount, 255) : Math.Max(before - amount, 0);
                     if (after == before) continue;

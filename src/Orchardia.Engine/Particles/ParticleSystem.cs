@@ -226,20 +226,24 @@ public sealed class ParticleSystem : Behaviour, IFrameStepped
     {
         var gravity = Gravity * GravityModifier * delta;
         if (SimulationSpace == ParticleSimulationSpace.Local) gravity = Transform.InverseTransformDirection(gravity);
+        // The settings hold for the whole step: read once, not once per particle.
+        bool dragged = Drag > 0f, tumble = Tumble;
+        float slowdown = MathF.Max(0f, 1f - Drag * delta);
+        var particles = _particles;
         int i = 0;
         while (i < _count)
         {
-            ref var particle = ref _particles[i];
+            ref var particle = ref particles[i];
             particle.Age += delta;
             if (particle.Age >= particle.Lifetime)
             {
-                particle = _particles[--_count];
+                particle = particles[--_count];
                 continue;
             }
-            if (Drag > 0f) particle.Velocity *= MathF.Max(0f, 1f - Drag * delta);
+            if (dragged) particle.Velocity *= slowdown;
             particle.Velocity += gravity;
             particle.Position += particle.Velocity * delta;
-            if (Tumble)
+            if (tumble)
             {
                 particle.Angle += particle.Spin * delta;
                 particle.Flip += particle.FlipSpeed * delta;

@@ -50,6 +50,26 @@ public abstract class Collider : Behaviour
     /// <summary>The rigid body found at the last physics step.</summary>
     internal Rigidbody? StepBody { get; set; }
 
+    private int _bodyTransformVersion = -1;
+    private int _bodySetVersion = -1;
+    private Rigidbody? _foundBody;
+
+    /// <summary>
+    /// <see cref="AttachedRigidbody"/>, looked up again only when the collider's transform changed (which a
+    /// new parent anywhere up the chain changes) or a body started or stopped counting; called at the physics
+    /// step, outside any assembly scope, where every enabled body on an active object is registered.
+    /// </summary>
+    internal Rigidbody? StepBodyFor(int bodySetVersion)
+    {
+        if (!IsAttached || IsDestroyed) return null;
+        int transformVersion = Transform.Version;
+        if (transformVersion == _bodyTransformVersion && bodySetVersion == _bodySetVersion) return _foundBody;
+        _bodyTransformVersion = transformVersion;
+        _bodySetVersion = bodySetVersion;
+        _foundBody = FindAttachedRigidbody();
+        return _foundBody;
+    }
+
     internal abstract ColliderShape Shape { get; }
 
     /// <summary>

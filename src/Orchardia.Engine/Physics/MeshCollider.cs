@@ -77,6 +77,21 @@ public sealed partial class MeshCollider : Collider
         return true;
     }
 
+    /// <summary>
+    /// Builds the hierarchy of <paramref name="mesh"/> ahead of its first <see cref="SetMesh"/>, so a collider
+    /// given it later takes it at once; safe on a worker thread. Unusable triangles are left for
+    /// <see cref="SetMesh"/> to report.
+    /// </summary>
+    public static void Prepare(Rendering.Mesh mesh)
+    {
+        int version = mesh.Version;
+        if (HierarchyByMesh.TryGetValue(mesh, out var shared) && shared.Version == version) return;
+        var positions = mesh.Positions;
+        var indices = mesh.Indices;
+        if (indices.Length == 0 || FindProblem(positions, indices) is not null) return;
+        HierarchyByMesh.AddOrUpdate(mesh, new MeshHierarchy(version, new TriangleBvh(positions, indices)));
+    }
+
     private sealed record MeshHierarchy(int Version, TriangleBvh Bvh);
 
     /// <summary>Drops every triangle.</summary>

@@ -72,10 +72,18 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
     internal void Register(Rigidbody body)
     {
-        if (!_bodies.Contains(body)) _bodies.Add(body);
+        if (_bodies.Contains(body)) return;
+        _bodies.Add(body);
+        BodySetVersion++;
     }
 
-    internal void Unregister(Rigidbody body) => _bodies.Remove(body);
+    internal void Unregister(Rigidbody body)
+    {
+        if (_bodies.Remove(body)) BodySetVersion++;
+    }
+
+    /// <summary>Moves whenever a body starts or stops counting, so a collider's found body can be kept until then.</summary>
+    internal int BodySetVersion { get; private set; }
 
     private void IntegrateBodies(float deltaTime)
     {

@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld
         {
             var collider = _sweep[i];
             collider.RefreshShape();
-            collider.StepBody = collider.AttachedRigidbody;
+            collider.StepBody = collider.StepBodyFor(BodySetVersion);
             _sweepKeys[i] = collider.Bounds.Min.X;
         }
         SortSweep();

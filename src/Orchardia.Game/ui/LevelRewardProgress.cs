@@ -121,7 +121,7 @@ public class LevelRewardProgress : Behaviour
         SetShown(_newItemLabel, false);
         SetShown(_caption, true);
         if (Item == EItem.None) return;
-        var glyph = StageIcons.Get(StageOf(Item), 128);
+        var glyph = StageIcons.Get(StageOf(Item), StageIcons.BadgeSize);
         if (_picture is not null) _picture.Sprite = glyph;
         if (_pictureFill is not null) _pictureFill.Sprite = glyph;
         Show(From);

@@ -38,6 +38,22 @@ public static class StageIcons
         }
     }
 
+    /// <summary>The size the reward progress and the hospital's play button draw their glyph at.</summary>
+    public const int BadgeSize = 128;
+
+    /// <summary>
+    /// Starts drawing every stage type's glyph at <see cref="DefaultSize"/> and <see cref="BadgeSize"/> on
+    /// worker threads, each its own job, so the scene build and the level loads find them made.
+    /// </summary>
+    public static void Prepare()
+    {
+        foreach (var type in Enum.GetValues<EOperationType>())
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static type => Get(type), type, preferLocal: false);
+            ThreadPool.UnsafeQueueUserWorkItem(static type => Get(type, BadgeSize), type, preferLocal: false);
+        }
+    }
+
     /// <summary>Draws the glyph afresh, not cached; an unknown type gets a clear texture and an error in the log.</summary>
     public static Texture2D Render(EOperationType type, int size = DefaultSize)
     {

@@ -57,6 +57,21 @@ public class SoundLibraryTests
     }
 
     [Theory]
+    [InlineData(SoundLibrary.DefaultSampleRate)]
+    [InlineData(22050)]
+    public void SilentMusicLastsExactlyAsLongAsTheMusic(int sampleRate)
+    {
+        var music = sampleRate == SoundLibrary.DefaultSampleRate ? GeneratedSounds.Clip("BackgroundMusic") : SoundLibrary.Create("BackgroundMusic", sampleRate);
+        var silent = SoundLibrary.SilentMusic(sampleRate);
+        Assert.Equal(music.FrameCount, silent.FrameCount);
+        Assert.Equal(music.Frequency, silent.Frequency);
+        Assert.Equal(music.Channels, silent.Channels);
+        Assert.Equal(music.Name, silent.Name);
+        Assert.Equal(music.Length, silent.Length);
+        Assert.All(silent.Samples, sample => Assert.Equal(0f, sample));
+    }
+
+    [Theory]
     [MemberData(nameof(GeneratedSounds.AllNames), MemberType = typeof(GeneratedSounds))]
     public void EverySoundIsAudibleCleanAndBelowClipping(string name)
     {

@@ -38,6 +38,46 @@ public class AnimatorTests
         Assert.Equal(("fear", 0f, 1f), _probe.Last);
     }
 
+    public static TheoryData<string> ChangesAfterAFailedCheck => new()
+    {
+        "the float crosses the threshold",
+        "a transition that holds is added",
+        "the exit time is switched on",
+    };
+
+    /// <summary>
+    /// A layer keeps the verdict of a check that found no transition while nothing it depends on changes: each
+    /// change below must still be seen on the next frame.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ChangesAfterAFailedCheck))]
+    public void A_failed_transition_check_is_made_again_after_a_change(string change)
+    {
+        _controller.AddFloat("Speed");
+        var idle = _controller.AddState("Idle", _probe.Clip("idle", looping: true));
+        var run = _controller.AddState("Run");
+        var toRun = idle.AddTransition(run).WhenFloatGreater("Speed", 0.5f);
+        var animator = AddAnimator();
+        _runner.Step(5);
+        Assert.Equal("Idle", CurrentState(animator));
+
+        switch (change)
+        {
+            case "the float crosses the threshold":
+                animator.SetFloat("Speed", 1f);
+                break;
+            case "a transition that holds is added":
+                idle.AddTransition(run).WhenFloatLess("Speed", 0.5f);
+                break;
+            case "the exit time is switched on":
+                idle.AddTransition(run).HasExitTime = true;
+                break;
+        }
+        _runner.Step(change == "the exit time is switched on" ? 70 : 1);
+
+        Assert.Equal("Run", CurrentState(animator));
+    }
+
     [Fact]
     public void One_trigger_takes_only_one_transition()
     {

@@ -189,7 +189,7 @@ public static class HospitalUiBuilder
         button.TargetGraphic = face;
         var glyph = Place(rect, "Glyph", Centre, new Vector2(0f, 22f), new Vector2(96f));
         var image = glyph.GameObject.AddComponent<Image>();
-        image.Sprite = Orchardia.UI.StageIcons.Get(EOperationType.Slice, 128);
+        image.Sprite = Orchardia.UI.StageIcons.Get(EOperationType.Slice, Orchardia.UI.StageIcons.BadgeSize);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         Label(rect, "Label", "TOOLS", Bottom, new Vector2(0f, 14f), new Vector2(140f, 44f), 34f);
