@@ -157,9 +157,9 @@ internal sealed class LabelPainter
         if (!CachesOutlines || !layers.IsOutlined || !look.Face.IsUpright) return false;
         if (look.Alpha < 1f && layers.DrawsEffect && !layers.EffectFades) return false;
         var placement = Place(text, lines, font, look.Face, fontPixels, layers);
-        var key = new LabelKey(text.Version, font.Texture.Id, fontPixels, LabelLayers.Pack(layers.Fill), LabelLayers.Pack(layers.Outline),
-            layers.OutlinePixels, layers.DrawsEffect ? LabelLayers.Pack(layers.Effect) : 0u, layers.DrawsEffect ? layers.EffectDistance : Vector2.Zero,
-            placement.Layout);
+        var key = new LabelKey(text.Version, font.Texture.Id, Quantised(fontPixels), LabelLayers.Pack(layers.Fill), LabelLayers.Pack(layers.Outline),
+            Quantised(layers.OutlinePixels), layers.DrawsEffect ? LabelLayers.Pack(layers.Effect) : 0u,
+            layers.DrawsEffect ? new Vector2(Quantised(layers.EffectDistance.X), Quantised(layers.EffectDistance.Y)) : Vector2.Zero, placement.Layout);
         switch (_pictures.Route(text, key, placement.Width, placement.Height, frame, out var entry))
         {
             case LabelRoute.Cached:
@@ -307,6 +307,10 @@ internal sealed class LabelPainter
             }
         }
     }
+
+    // Sizes come from screen corners: a label that moves gets the same size give or take a rounding error, which
+    // must not count as a change.
+    private static float Quantised(float pixels) => MathF.Round(pixels * 256f) / 256f;
 
     private static Vector2 Snap(Vector2 position) => new(MathF.Round(position.X), MathF.Round(position.Y));
 
