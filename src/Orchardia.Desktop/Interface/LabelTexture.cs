@@ -28,6 +28,9 @@ internal sealed class LabelTexture
 
     public int LastFrame { get; set; }
 
+    /// <summary>The frame the picture was last queued to be drawn in; null before the first time.</summary>
+    public int? RenderFrame { get; set; }
+
     /// <summary>Queued to be drawn into its picture at the end of this frame's pass.</summary>
     public bool Pending { get; set; }
 

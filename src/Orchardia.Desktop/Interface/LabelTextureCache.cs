@@ -15,6 +15,14 @@ internal sealed class LabelTextureCache
     /// <summary>Frames in a row a key must be seen before the label is drawn into a picture.</summary>
     public const int SettleFrames = 3;
 
+    /// <summary>
+    /// Frames in a row a key must be seen when the label's picture was drawn less than <see cref="RecentFrames"/>
+    /// ago: a label that changes every few frames (a number stepping up) is not drawn into its picture each time.
+    /// </summary>
+    public const int SettleFramesWhenRecent = 15;
+
+    public const int RecentFrames = 60;
+
     /// <summary>Pictures drawn at the end of one frame at most; the others wait for a later frame.</summary>
     public const int RendersPerFrame = 6;
 
@@ -62,9 +70,10 @@ internal sealed class LabelTextureCache
             entry.HasSeen = true;
             entry.SameFrames = 1;
         }
-        if (entry.Pending || entry.SameFrames < SettleFrames || _pending.Count >= RendersPerFrame) return LabelRoute.Direct;
+        if (entry.Pending || entry.SameFrames < SettleFramesFor(entry, frame) || _pending.Count >= RendersPerFrame) return LabelRoute.Direct;
         if (!Reserve(entry, width, height)) return LabelRoute.Direct;
         entry.Pending = true;
+        entry.RenderFrame = frame;
         _pending.Add(entry);
         return LabelRoute.DirectThenRender;
     }
@@ -121,6 +130,9 @@ internal sealed class LabelTextureCache
 
     /// <summary>The texels a picture of <paramref name="needed"/> texels is made with: rounded up to <see cref="SizeStep"/>.</summary>
     public static int Capacity(int needed) => (needed + SizeStep - 1) / SizeStep * SizeStep;
+
+    private static int SettleFramesFor(LabelTexture entry, int frame) =>
+        entry.RenderFrame is { } rendered && frame - rendered < RecentFrames ? SettleFramesWhenRecent : SettleFrames;
 
     private LabelTexture EntryOf(UiText text)
     {

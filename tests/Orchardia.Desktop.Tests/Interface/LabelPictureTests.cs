@@ -49,9 +49,11 @@ public sealed class LabelPictureTests
         XvfbDisplay.UseInThisProcess(display.Name);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Size, Size, "label pictures");
+        // raylib crashes on calls after a window that failed to open, CloseWindow included.
+        bool ready = Raylib.IsWindowReady();
         try
         {
-            Assert.True(Raylib.IsWindowReady());
+            Assert.True(ready, "raylib opened no window on Xvfb");
             var fonts = new FontLibrary();
             fonts.Load();
             var picture = Raylib.LoadRenderTexture(Size, Size);
@@ -81,7 +83,7 @@ public sealed class LabelPictureTests
         }
         finally
         {
-            Raylib.CloseWindow();
+            if (ready) Raylib.CloseWindow();
             XvfbDisplay.UseInThisProcess(previousDisplay);
         }
     }

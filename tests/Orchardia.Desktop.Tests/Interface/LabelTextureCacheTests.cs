@@ -50,6 +50,38 @@ public class LabelTextureCacheTests
         Assert.Equal(0, _cache.Texels);
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(8)]
+    [InlineData(14)]
+    public void A_label_that_steps_every_few_frames_is_drawn_into_its_picture_about_once_a_second_at_most(int framesPerStep)
+    {
+        var text = NewText();
+        int renders = 0;
+        const int frames = 600;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            if (_cache.Route(text, Key() with { Version = frame / framesPerStep }, 200, 60, frame, out _) == LabelRoute.DirectThenRender) renders++;
+            _cache.CompletePending();
+        }
+
+        Assert.InRange(renders, 1, frames / LabelTextureCache.RecentFrames + 1);
+    }
+
+    [Fact]
+    public void A_label_that_changes_now_and_then_gets_its_picture_again_each_time_it_holds()
+    {
+        var text = NewText();
+        int renders = 0;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            if (_cache.Route(text, Key() with { Version = frame / 100 }, 200, 60, frame, out _) == LabelRoute.DirectThenRender) renders++;
+            _cache.CompletePending();
+        }
+
+        Assert.Equal(6, renders);
+    }
+
     [Fact]
     public void A_label_that_changes_for_a_moment_and_comes_back_is_drawn_from_its_picture_at_once()
     {
@@ -192,11 +224,15 @@ public class LabelTextureCacheTests
         for (; frame < 20; frame++) Assert.Equal(LabelRoute.Direct, _cache.Route(text, Key(), 200, 60, frame, out _));
     }
 
-    // Routes the key until its picture is drawn; the next frame's number.
+    // Routes the key frame after frame until its picture is drawn; the next frame's number.
     private int Settle(UiText text, LabelKey key, int frame, int width = 200, int height = 60)
     {
-        for (int i = 0; i < LabelTextureCache.SettleFrames; i++, frame++) _cache.Route(text, key, width, height, frame, out _);
-        _cache.CompletePending();
+        for (int i = 0; i < LabelTextureCache.SettleFramesWhenRecent; i++)
+        {
+            var route = _cache.Route(text, key, width, height, frame++, out _);
+            _cache.CompletePending();
+            if (route == LabelRoute.DirectThenRender) break;
+        }
         return frame;
     }
 
