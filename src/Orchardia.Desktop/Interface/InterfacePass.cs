@@ -10,7 +10,9 @@ namespace Orchardia.Desktop.Interface;
 /// Draws the world's UI over the 3D picture: every root canvas in the UI system's order (camera canvases,
 /// then by sorting order), and in each canvas its graphics in the order the canvas collects them (parents
 /// before children, earlier siblings first). Images and texts go through raylib's batch; the UI shader is
-/// used only for rounded pictures and dissolves. While it is loaded it also measures text for the layout.
+/// used only for rounded pictures and dissolves. Outlined texts that hold still are drawn from pictures of
+/// their own, made at the end of the pass (<see cref="LabelPainter"/>). While it is loaded it also measures
+/// text for the layout.
 /// </summary>
 public sealed class InterfacePass : IRenderPass
 {
