@@ -33,7 +33,8 @@ public static class GameComparison
         var scenePass = new ScenePass { FloorHeight = SceneLayout.TableTop };
         scenePass.UseLightsForLayer(HospitalLayout.Layer, HospitalLighting.Rig);
         host.Passes.Add(scenePass);
-        if (!options.NoInterface) host.Passes.Add(new InterfacePass(scenePass.Textures));
+        var ui = options.NoInterface ? null : new InterfacePass(scenePass.Textures) { CachesLabels = !options.DirectLabels };
+        if (ui is not null) host.Passes.Add(ui);
         if (!host.Open()) return 1;
 
         var world = new World(new WorldOptions
@@ -48,7 +49,7 @@ public static class GameComparison
         var bare = new List<RunFigures>();
         var replays = new List<RunFigures>();
         long replayDraws = 0, replayTriangles = 0;
-        long triangles = 0, drawCalls = 0, frames = 0;
+        long triangles = 0, drawCalls = 0, frames = 0, labelPictures = 0, outlined = 0;
         // The game's log lines would interleave with the figures; only warnings and errors are kept.
         Log.SetSinks(new WarningsOnly());
         try
@@ -56,7 +57,7 @@ public static class GameComparison
             using var session = GameSession.Start(world, new GameOptions { DataDirectory = data, Autoplay = true, Seed = options.Scene.Seed });
             for (int round = 0; round < options.Rounds; round++)
             {
-                engine.Add(MeasureGame(host, world, options, round == 0 ? options.Warmup : 10, ref triangles, ref drawCalls, ref frames));
+                engine.Add(MeasureGame(host, ui, world, options, round == 0 ? options.Warmup : 10, ref triangles, ref drawCalls, ref frames, ref labelPictures, ref outlined));
                 bare.Add(BareRun.Measure(options with { Scene = SameTriangles(options.Scene, triangles / Math.Max(1, frames)) }, options.Frames, screenshot: false, out _));
                 var recording = Record(host, scenePass, world);
                 replayDraws += recording.DrawCount;
@@ -71,8 +72,10 @@ public static class GameComparison
 
         long meanTriangles = triangles / Math.Max(1, frames);
         var bareScene = SameTriangles(options.Scene, meanTriangles);
-        Console.WriteLine($"harness: the game played by its bot (operating room, win panel, hospital){(options.NoInterface ? " without its interface pass" : "")} against the bare raylib loop, {options.Width} x {options.Height}, {options.Rounds} rounds of {options.Frames} frames each, alternating");
+        Console.WriteLine($"harness: the game played by its bot (operating room, win panel, hospital){(options.NoInterface ? " without its interface pass" : options.DirectLabels ? " with its outlined texts drawn glyph by glyph" : "")} against the bare raylib loop, {options.Width} x {options.Height}, {options.Rounds} rounds of {options.Frames} frames each, alternating");
         Console.WriteLine($"game: {meanTriangles:N0} triangles in {drawCalls / Math.Max(1, frames)} draw calls a frame (scene pass); bare: {bareScene.SphereCount} lit spheres = {bareScene.TotalTriangles:N0} triangles in as many draw calls");
+        if (ui is not null)
+            Console.WriteLine($"interface: of {outlined / (double)Math.Max(1, frames):0.0} outlined texts a frame, {labelPictures / (double)Math.Max(1, frames):0.0} drawn from their pictures; {ui.LabelPicturesRendered} pictures drawn in all");
         var game = Merge(engine);
         var loop = Merge(bare);
         game.Print("game");
@@ -100,7 +103,8 @@ public static class GameComparison
         UiElementCount = 0,
     };
 
-    private static RunFigures MeasureGame(DesktopHost host, World world, HarnessOptions options, int warmup, ref long triangles, ref long drawCalls, ref long frames)
+    private static RunFigures MeasureGame(DesktopHost host, InterfacePass? ui, World world, HarnessOptions options, int warmup, ref long triangles, ref long drawCalls,
+        ref long frames, ref long labelPictures, ref long outlined)
     {
         var statistics = new FrameStatistics(options.Frames);
         var clock = Stopwatch.StartNew();
@@ -118,6 +122,8 @@ public static class GameComparison
                 statistics.Add((now - previous) * 1000.0);
                 triangles += host.Context.Triangles;
                 drawCalls += host.Context.DrawCalls;
+                labelPictures += ui?.LabelPictureDraws ?? 0;
+                outlined += ui?.OutlinedLabelDraws ?? 0;
                 frames++;
             }
             previous = now;

@@ -21,6 +21,9 @@ public sealed record HarnessOptions
     /// <summary>With <see cref="Game"/>: leave the interface pass out, to see what the interface costs.</summary>
     public bool NoInterface { get; init; }
 
+    /// <summary>With <see cref="Game"/>: draw outlined texts glyph by glyph every frame instead of from their cached pictures.</summary>
+    public bool DirectLabels { get; init; }
+
     /// <summary>Play one level of the game (the bot at the autoplay pace) and compare each stage's frames with its slice stage's.</summary>
     public bool Stages { get; init; }
 
@@ -39,7 +42,7 @@ public sealed record HarnessOptions
     public HarnessScene Scene { get; init; } = new();
 
     public const string Usage = """
-        usage: Orchardia.FrameHarness [--size WxH] [--frames N] [--warmup N] [--direct] [--msaa] [--screenshot FILE.png] [--engine | --game [--rounds N]] [--stages]
+        usage: Orchardia.FrameHarness [--size WxH] [--frames N] [--warmup N] [--direct] [--msaa] [--screenshot FILE.png] [--engine | --game [--rounds N] [--no-interface | --direct-labels]] [--stages]
           --size WxH         window size (default 720x1280)
           --frames N         measured frames (default 600), after --warmup N unmeasured ones (default 60)
           --direct           draw straight into the window, not into a letterboxed render target as the game does
@@ -48,6 +51,7 @@ public sealed record HarnessOptions
           --engine           draw the same scene through the engine and its renderers, then the bare loop, in turns
           --game             the real game played by its bot, then the bare loop drawing as many triangles, in turns
           --no-interface     with --game: draw the scene only, without the interface pass
+          --direct-labels    with --game: draw outlined texts glyph by glyph every frame, not from their cached pictures
           --rounds N         turns of each with --engine or --game (default 4), so both see the same load on the machine
           --stages           play catalogue A's level 15 (shave, clean, slice, vacuum, stitch on one patient) in the game's
                              window with the bot and print each stage's frame times and allocations against the slice's
@@ -69,6 +73,7 @@ public sealed record HarnessOptions
                 case "--engine": options = options with { Engine = true }; break;
                 case "--game": options = options with { Game = true }; break;
                 case "--no-interface": options = options with { NoInterface = true }; break;
+                case "--direct-labels": options = options with { DirectLabels = true }; break;
                 case "--stages": options = options with { Stages = true }; break;
                 case "--direct": options = options with { Direct = true }; break;
                 case "--msaa": options = options with { Multisample = true }; break;

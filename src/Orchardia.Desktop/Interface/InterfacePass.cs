@@ -10,7 +10,9 @@ namespace Orchardia.Desktop.Interface;
 /// Draws the world's UI over the 3D picture: every root canvas in the UI system's order (camera canvases,
 /// then by sorting order), and in each canvas its graphics in the order the canvas collects them (parents
 /// before children, earlier siblings first). Images and texts go through raylib's batch; the UI shader is
-/// used only for rounded pictures and dissolves. While it is loaded it also measures text for the layout.
+/// used only for rounded pictures and dissolves. Outlined texts that hold still are drawn from pictures of
+/// their own, made at the end of the pass (<see cref="LabelPainter"/>). While it is loaded it also measures
+/// text for the layout.
 /// </summary>
 public sealed class InterfacePass : IRenderPass
 {
@@ -40,6 +42,21 @@ public sealed class InterfacePass : IRenderPass
     /// <summary>Graphics drawn in the last frame.</summary>
     public int DrawnCount { get; private set; }
 
+    /// <summary>Texts drawn from their cached pictures in the last frame.</summary>
+    public int LabelPictureDraws { get; private set; }
+
+    /// <summary>Texts with an outline or an outline effect drawn in the last frame.</summary>
+    public int OutlinedLabelDraws { get; private set; }
+
+    /// <summary>Label pictures drawn (made or redrawn) so far.</summary>
+    public int LabelPicturesRendered => _labels?.PicturesRendered ?? 0;
+
+    /// <summary>
+    /// Outlined texts that hold still are drawn from pictures of their own (on by default); off, every text is
+    /// drawn glyph by glyph every frame.
+    /// </summary>
+    public bool CachesLabels { get; set; } = true;
+
     public void Load(RenderContext context)
     {
         _shader.Load();
@@ -58,6 +75,9 @@ public sealed class InterfacePass : IRenderPass
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         DrawnCount = 0;
+        _labels.CachesOutlines = CachesLabels;
+        _labels.PictureDraws = 0;
+        _labels.OutlinedDraws = 0;
         var canvases = world.UI.Canvases;
         for (int c = 0; c < canvases.Count; c++)
         {
@@ -67,9 +87,13 @@ public sealed class InterfacePass : IRenderPass
             for (int i = 0; i < _drawables.Count; i++) DrawGraphic(_drawables[i], context.Time, pictureHeight);
         }
         _drawables.Clear();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DrawRenderBatchActive();
+        LabelPictureDraws = _labels.PictureDraws;
+        OutlinedLabelDraws = _labels.OutlinedDraws;
+        _labels.RenderPending(context.Picture);
         Rlgl.EnableBackfaceCulling();
-        if (++_frames % PruneEveryFrames == 0) _labels.Prune();
+        if (++_frames % PruneEveryFrames == 0) _labels.Prune(_frames);
     }
 
     public void Unload()
@@ -77,6 +101,7 @@ public sealed class InterfacePass : IRenderPass
         if (_measuredWorld is not null && ReferenceEquals(_measuredWorld.UI.TextMeasurer, _measurer))
             _measuredWorld.UI.TextMeasurer = HeadlessTextMeasurer.Instance;
         _measuredWorld = null;
+        _labels?.Unload();
         _ownTextures.Unload();
         _shader.Unload();
         _images = null;
@@ -88,10 +113,12 @@ public sealed class InterfacePass : IRenderPass
         switch (graphic)
         {
             case Image image:
+                // A label drawn from its picture leaves premultiplied blending on for the labels after it.
+                Rlgl.SetBlendMode(BlendMode.Alpha);
                 _images!.Draw(image, LookResolver.Resolve(image, pictureHeight), pictureHeight);
                 break;
             case UiText text:
-                _labels!.Draw(text, LookResolver.Resolve(text, pictureHeight), time, pictureHeight);
+                _labels!.Draw(text, LookResolver.Resolve(text, pictureHeight), time, pictureHeight, _frames);
                 break;
             default:
                 return;
