@@ -4,7 +4,6 @@ using Orchardia.Desktop.Haptics;
 using Orchardia.Desktop.Shaders;
 using Orchardia.Desktop.Text;
 using Orchardia.Engine;
-using Orchardia.Engine.Hosting;
 using Orchardia.Engine.Logging;
 using Raylib_cs;
 
@@ -368,7 +367,6 @@ public sealed class DesktopHost : IDisposable
     {
         double seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
         Log.Info($"window: first picture shown {seconds:0.00} s after the program started");
-        StartupHeap.NotePictureShown();
     }
 
     private void SaveScreenshot()

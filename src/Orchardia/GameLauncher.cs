@@ -32,7 +32,6 @@ public static class GameLauncher
         if (options.Headless) ContentSeams.PlayNothingAloud();
         // Even queueing the content's work costs the main thread tens of milliseconds (its types load), so a
         // worker queues it.
-        if (!options.Headless) StartupHeap.ExpectPicture();
         if (!options.Demo) ThreadPool.UnsafeQueueUserWorkItem(static _ => GameSession.PrepareContent(), null);
         if (!TryCreateFolder(options.DataDirectory, error)) return Failure;
         using var fileLog = new FileLogSink(Path.Combine(options.DataDirectory, "orchardia.log"));

@@ -59,6 +59,7 @@ public sealed class GameSession : IDisposable
         // Built as the world's scene, so the debug menu's level load can rebuild it.
         world.LoadSceneNow(w => scene = SceneAssembly.Build(w, sceneOptions));
         Log.Info($"game: level group {scene!.LevelManager.levelGroup}, {scene.LevelManager.levels.Count} levels, saved level number {scene.LevelManager.levelNumber}");
+        _sceneBuilt = true;
         return new GameSession(world, scene, options.Debug);
     }
 
@@ -75,11 +76,13 @@ public sealed class GameSession : IDisposable
         StartupIcons.Prepare();
         StageIcons.Prepare();
         // The patients are made as the levels need them (the level manager has each made ahead of its level).
-        // In the window the compaction's pause waits until the first picture is up.
-        StartupHeap.CompactWhen(() => ContentSeams.AllClipsMade && StartupHeap.PictureReady);
+        // The compaction waits for the scene too: in the window it then mostly overlaps the window's opening,
+        // and the first frame's uploads do not pile onto the start-up's garbage.
+        StartupHeap.CompactWhen(() => ContentSeams.AllClipsMade && _sceneBuilt);
     }
 
     private static int _contentPrepared;
+    private static volatile bool _sceneBuilt;
 
     /// <summary>
     /// The <c>--ab</c> groups; <c>--level-group</c> also keeps the "fruit_order" experiment from choosing

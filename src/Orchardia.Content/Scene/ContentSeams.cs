@@ -56,13 +56,15 @@ public static class ContentSeams
     {
         get
         {
-            foreach (var type in Enum.GetValues<AudioType>())
+            foreach (var type in AudioTypes)
             {
                 if (!ClipOf(type).IsValueCreated) return false;
             }
             return true;
         }
     }
+
+    private static readonly AudioType[] AudioTypes = Enum.GetValues<AudioType>();
 
     private static void Queue(AudioType type)
     {

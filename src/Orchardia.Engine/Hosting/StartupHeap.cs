@@ -11,29 +11,14 @@ namespace Orchardia.Engine.Hosting;
 /// </summary>
 public static class StartupHeap
 {
-    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(100);
+    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(15);
 
     /// <summary>Start-up work longer than this is not waited for: the heap is compacted anyway.</summary>
     public static readonly TimeSpan MaximumWait = TimeSpan.FromSeconds(20);
 
-    private static volatile bool _pictureExpected;
-    private static volatile bool _pictureShown;
-
-    /// <summary>
-    /// False while a window that was said to be coming has not shown its first picture yet: the compaction's
-    /// pause waits for it there. Headless, or in tests, nothing is expected and this is true.
-    /// </summary>
-    public static bool PictureReady => !_pictureExpected || _pictureShown;
-
-    /// <summary>Called by the program before it opens a window.</summary>
-    public static void ExpectPicture() => _pictureExpected = true;
-
-    /// <summary>Called by the window once its first picture is on the screen.</summary>
-    public static void NotePictureShown() => _pictureShown = true;
-
     /// <summary>
     /// Compacts the heap once, on a worker, as soon as <paramref name="startupDone"/> holds (polled every
-    /// 100 ms) or after <see cref="MaximumWait"/>. The compaction pauses every thread for a few tens of
+    /// 15 ms) or after <see cref="MaximumWait"/>. The compaction pauses every thread for a few tens of
     /// milliseconds, like any full collection.
     /// </summary>
     public static Task CompactWhen(Func<bool> startupDone, Action? compact = null, TimeSpan? maximumWait = null)
