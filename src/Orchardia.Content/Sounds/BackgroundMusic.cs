@@ -25,7 +25,7 @@ public static class BackgroundMusic
         // would be held at once while the game is starting, for little time saved.
         var bus = new Mixer(sampleRate, loop + (int)(TailSeconds * sampleRate));
         var mix = new Mixer(sampleRate, loop);
-        mix.Mix(Tune(bus, loop), 0.42f);
+        MixTune(bus, mix);
         MixPart(bus, mix, 0.45f, s => s.Play(Timbres.Bass(), MusicScore.BassLine()));
         MixPart(bus, mix, 0.2f, s => s.Play(Timbres.Pad(), MusicScore.HeldChords()));
         MixPart(bus, mix, 0.14f, s => s.Play(Timbres.Keys(), MusicScore.OffBeatChords()));
@@ -38,17 +38,15 @@ public static class BackgroundMusic
     }
 
     /// <summary>The marimba tune, a flute an octave below it in the B section, and a dotted-eighth echo.</summary>
-    private static Mixer Tune(Mixer bus, int loop)
+    private static void MixTune(Mixer bus, Mixer mix)
     {
         Play(bus, s =>
         {
             s.Play(Timbres.Marimba(), MusicScore.Tune());
             s.Play(Flute(), MusicScore.SecondHalfTune(), transpose: -12);
         });
-        var tune = new Mixer(bus.SampleRate, loop);
-        bus.FoldInto(tune, 1f);
-        tune.EchoLoop(new Sequencer(tune, MusicScore.BeatsPerMinute).SampleAt(0.75f), 0.3f, 2);
-        return tune;
+        int echoDelay = new Sequencer(mix, MusicScore.BeatsPerMinute).SampleAt(0.75f);
+        bus.FoldInto(mix, 0.42f, echoDelay, echoGain: 0.3f, echoes: 2);
     }
 
     /// <summary>A soft, breathy second voice with a slow vibrato.</summary>

@@ -58,18 +58,45 @@ public sealed class Mixer
     /// <summary>
     /// Adds this buffer × <paramref name="gain"/> onto <paramref name="loop"/>, folding what lies past the
     /// loop's length back onto its start (the sum <see cref="FoldTail"/> then <see cref="Mix"/> would give,
-    /// sample for sample). The fold is done in this buffer's own array, which is left folded: clear it
-    /// before playing into it again.
+    /// sample for sample), with <paramref name="echoes"/> echoes as <see cref="EchoLoop"/> makes them. The
+    /// fold is done in this buffer's own array, which is left folded: clear it before playing into it again.
     /// </summary>
-    public void FoldInto(Mixer loop, float gain)
+    public void FoldInto(Mixer loop, float gain, int echoDelay = 0, float echoGain = 0f, int echoes = 0)
     {
         int length = loop.Length;
         if (length <= 0) return;
         var samples = Samples;
         for (int i = length; i < samples.Length; i++) samples[i % length] += samples[i];
-        var target = loop.Samples;
         int count = Math.Min(length, samples.Length);
-        for (int i = 0; i < count; i++) target[i] += samples[i] * gain;
+        if (echoDelay <= 0 || echoes <= 0 || count < length)
+        {
+            AddScaled(loop.Samples, samples, count, gain);
+            return;
+        }
+        AddWithEchoes(loop.Samples, samples, length, gain, echoDelay, echoGain, echoes);
+    }
+
+    private static void AddScaled(float[] target, float[] source, int count, float gain)
+    {
+        for (int i = 0; i < count; i++) target[i] += source[i] * gain;
+    }
+
+    /// <summary>Adds source × gain with its wrapped echoes, each <paramref name="delay"/> later and <paramref name="echoGain"/> as loud.</summary>
+    private static void AddWithEchoes(float[] target, float[] source, int length, float gain, int delay, float echoGain, int echoes)
+    {
+        for (int i = 0; i < length; i++)
+        {
+            float sample = source[i];
+            float level = 1f;
+            for (int echo = 1; echo <= echoes; echo++)
+            {
+                level *= echoGain;
+                int from = i - (int)((long)echo * delay % length);
+                if (from < 0) from += length;
+                sample += source[from] * level;
+            }
+            target[i] += sample * gain;
+        }
     }
 
     /// <summary>Silences the whole buffer.</summary>

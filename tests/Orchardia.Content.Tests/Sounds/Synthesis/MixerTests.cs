@@ -16,10 +16,12 @@ public class MixerTests
     }
 
     [Theory]
-    [InlineData(5)]   // a tail shorter than the loop
-    [InlineData(2)]   // a tail that wraps round the loop more than once
-    [InlineData(12)]  // a bus shorter than the loop
-    public void FoldingIntoALoopAddsExactlyWhatFoldingAndMixingWould(int loopLength)
+    [InlineData(5, 0)]   // a tail shorter than the loop
+    [InlineData(2, 0)]   // a tail that wraps round the loop more than once
+    [InlineData(12, 0)]  // a bus shorter than the loop
+    [InlineData(5, 2)]   // with two echoes that wrap round the loop
+    [InlineData(7, 1)]
+    public void FoldingIntoALoopAddsExactlyWhatFoldingEchoingAndMixingWould(int loopLength, int echoes)
     {
         var noise = new NoiseSource(3);
         var bus = new Mixer(10, 11);
@@ -31,8 +33,9 @@ public class MixerTests
         for (int i = 0; i < loopLength; i++) expected.Samples[i] = actual.Samples[i] = 0.25f * i;
 
         copy.FoldTail(loopLength);
+        if (echoes > 0) copy.EchoLoop(3, 0.3f, echoes);
         expected.Mix(copy, 0.3f);
-        bus.FoldInto(actual, 0.3f);
+        bus.FoldInto(actual, 0.3f, echoDelay: echoes > 0 ? 3 : 0, echoGain: 0.3f, echoes: echoes);
 
         Assert.Equal(expected.Samples, actual.Samples);
     }
