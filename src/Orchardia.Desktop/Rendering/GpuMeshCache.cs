@@ -85,8 +85,8 @@ public sealed class GpuMeshCache
         return true;
     }
 
-    /// <summary>Releases entries not drawn for a while.</summary>
-    public void Sweep(int frame)
+    /// <summary>Releases entries not drawn for a while; returns how many.</summary>
+    public int Sweep(int frame)
     {
         foreach (var (mesh, entry) in _meshes)
         {
@@ -102,8 +102,10 @@ public sealed class GpuMeshCache
             _meshes.Remove(_staleMeshes[i]);
         }
         for (int i = 0; i < _staleSkinned.Count; i++) Release(_staleSkinned[i]);
+        int released = _staleMeshes.Count + _staleSkinned.Count;
         _staleMeshes.Clear();
         _staleSkinned.Clear();
+        return released;
     }
 
     /// <summary>Frees every GPU mesh.</summary>

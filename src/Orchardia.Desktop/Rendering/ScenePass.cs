@@ -108,8 +108,8 @@ public sealed class ScenePass : IRenderPass
         }
         if (_frame % SweepInterval == 0)
         {
-            Meshes.Sweep(_frame);
-            Textures.Sweep(_frame);
+            int released = Meshes.Sweep(_frame) + Textures.Sweep(_frame);
+            if (released > 0) NativeHeapTrim.Request();
         }
     }
 

@@ -109,8 +109,8 @@ public sealed class TextureCache : IGpuTextureSource
         return target;
     }
 
-    /// <summary>Releases entries not used for a while.</summary>
-    public void Sweep(int frame)
+    /// <summary>Releases entries not used for a while; returns how many.</summary>
+    public int Sweep(int frame)
     {
         foreach (var (texture, entry) in _textures)
         {
@@ -130,8 +130,10 @@ public sealed class TextureCache : IGpuTextureSource
             Raylib.UnloadRenderTexture(_targets[_staleTargets[i]].Target);
             _targets.Remove(_staleTargets[i]);
         }
+        int released = _staleTextures.Count + _staleTargets.Count;
         _staleTextures.Clear();
         _staleTargets.Clear();
+        return released;
     }
 
     /// <summary>Frees every texture and target.</summary>
