@@ -33,7 +33,7 @@ public static class GameLauncher
         // Even queueing the content's work costs the main thread tens of milliseconds (its types load), so a
         // worker queues it.
         if (!options.Headless) StartupHeap.ExpectPicture();
-        if (!options.Demo) ThreadPool.UnsafeQueueUserWorkItem(static _ => GameSession.PrepareContent(), null);
+        if (!options.Demo) ThreadPool.UnsafeQueueUserWorkItem(static compact => GameSession.PrepareContent(compact), !options.Headless, preferLocal: false);
         if (!TryCreateFolder(options.DataDirectory, error)) return Failure;
         using var fileLog = new FileLogSink(Path.Combine(options.DataDirectory, "orchardia.log"));
         Log.SetSinks(new ConsoleLogSink(), fileLog);

@@ -185,6 +185,13 @@ internal sealed class PreferenceDatabase : IDisposable
         _connection.Dispose();
     }
 
+    /// <summary>The class set-up of a connection (SQLite's native library) or of a connection string's builder.</summary>
+    public static void WarmUp(bool connection)
+    {
+        if (connection) new SqliteConnection().Dispose();
+        else _ = ConnectionString("warm-up");
+    }
+
     private static string ConnectionString(string path) => new SqliteConnectionStringBuilder
     {
         DataSource = path,

@@ -41,6 +41,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>The preferences file.</summary>
     public string Path { get; }
 
+    /// <summary>
+    /// Loads SQLite's native library and its connection classes, tens of milliseconds of a cold start, so the
+    /// first store opens sooner: the program calls it on workers while it reads its command line. Each part
+    /// runs once; the two may run side by side on different threads.
+    /// </summary>
+    public static void WarmUp(bool connection) => PreferenceDatabase.WarmUp(connection);
+
     /// <summary>What a write that has returned survives.</summary>
     public PreferenceDurability Durability { get; }
 
