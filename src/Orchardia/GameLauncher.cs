@@ -32,7 +32,7 @@ public static class GameLauncher
         if (options.Headless) ContentSeams.PlayNothingAloud();
         // Even queueing the content's work costs the main thread tens of milliseconds (its types load), so a
         // worker queues it.
-        if (!options.Demo) ThreadPool.UnsafeQueueUserWorkItem(static _ => GameSession.PrepareContent(), null);
+        if (!options.Demo) ThreadPool.UnsafeQueueUserWorkItem(static compact => GameSession.PrepareContent(compact), !options.Headless, preferLocal: false);
         if (!TryCreateFolder(options.DataDirectory, error)) return Failure;
         using var fileLog = new FileLogSink(Path.Combine(options.DataDirectory, "orchardia.log"));
         Log.SetSinks(new ConsoleLogSink(), fileLog);
@@ -81,7 +81,7 @@ public static class GameLauncher
 
     private static SqlitePreferenceStore OpenPreferences(GameOptions options)
     {
-        var preferences = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, PreferencesFileName));
+        var preferences = new SqlitePreferenceStore(Path.Combine(options.DataDirectory, PreferencesFileName), DurabilityFor(options));
         if (options.StartLevel is { } level)
         {
             preferences.SetInt(Constants.LAST_PLAYED_LEVEL, level - 1);
@@ -89,6 +89,13 @@ public static class GameLauncher
         }
         return preferences;
     }
+
+    /// <summary>
+    /// The player's progress survives a power cut; a headless run's survives its process being killed, which
+    /// spares it a sync of the disk on every save (a tenth of a run's wall time).
+    /// </summary>
+    public static PreferenceDurability DurabilityFor(GameOptions options) =>
+        options.Headless ? PreferenceDurability.ProcessKill : PreferenceDurability.PowerCut;
 
     /// <summary>The same game as the window, on a fixed-step world without a picture.</summary>
     private static int RunHeadless(GameOptions options, int seed, IPreferenceStore preferences)

@@ -47,7 +47,7 @@ public sealed class GameSession : IDisposable
             ExperimentOverrides = ExperimentOverrides(options),
             RemoteOverrides = options.RemoteValues.ToList(),
         });
-        PrepareContent();
+        PrepareContent(compactHeap: !options.Headless);
         var sceneOptions = new SceneOptions
         {
             LevelGroup = options.LevelGroup,
@@ -66,9 +66,11 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// Starts making the sounds and the interface's icons on worker threads, once per process: the program calls
     /// it first thing, so the work overlaps the window's opening and the service's start, and the scene build
-    /// finds it done (or waits for what is left). When it is all done the heap is compacted once.
+    /// finds it done (or waits for what is left). When it is all done the heap is compacted once, unless
+    /// <paramref name="compactHeap"/> is false (headless, where nothing is gained by handing memory back early
+    /// and the compaction would pause the run).
     /// </summary>
-    public static void PrepareContent()
+    public static void PrepareContent(bool compactHeap = true)
     {
         if (Interlocked.Exchange(ref _contentPrepared, 1) == 1) return;
         _ = Task.Run(LevelCatalogue.WarmUp);
@@ -78,7 +80,7 @@ public sealed class GameSession : IDisposable
         // The patients are made as the levels need them (the level manager has each made ahead of its level).
         // The compaction waits for the scene too: in the window it then mostly overlaps the window's opening,
         // and the first frame's uploads do not pile onto the start-up's garbage.
-        StartupHeap.CompactWhen(() => ContentSeams.AllClipsMade && _sceneBuilt);
+        if (compactHeap) StartupHeap.CompactWhen(() => ContentSeams.AllClipsMade && _sceneBuilt);
     }
 
     private static int _contentPrepared;

@@ -8,7 +8,7 @@ namespace Orchardia.PrefsWriter;
 /// "KEY missing") for each key and then "persistent" or "memory only". <c>pairs FILE</c> saves two keys per
 /// generation in one batch until it is killed. <c>count FILE KEYS</c> writes generation 1, 2, 3 ... to int keys n0..nK-1
 /// and string keys s0..sK-1 ("generation 7") until it is killed, printing "KEY GENERATION" after each
-/// write returns.
+/// write returns. A last argument "process-kill" opens the store with <see cref="PreferenceDurability.ProcessKill"/>.
 /// </summary>
 public static class Program
 {
@@ -18,9 +18,15 @@ public static class Program
     {
         if (args.Length >= 2 && args[0] == "set") return Set(args[1], args.AsSpan(2));
         if (args.Length >= 2 && args[0] == "get") return Get(args[1], args.AsSpan(2));
-        if (args.Length == 2 && args[0] == "pairs") return Pairs(args[1]);
-        if (args.Length == 3 && args[0] == "count" && int.TryParse(args[2], out var keys) && keys > 0) return Count(args[1], keys);
-        Console.Error.WriteLine("usage: set FILE key=int:N|key=text:S ... | get FILE KEY ... | count FILE KEYS | pairs FILE");
+        var durability = PreferenceDurability.PowerCut;
+        if (args.Length > 2 && args[^1] == "process-kill")
+        {
+            durability = PreferenceDurability.ProcessKill;
+            args = args[..^1];
+        }
+        if (args.Length == 2 && args[0] == "pairs") return Pairs(args[1], durability);
+        if (args.Length == 3 && args[0] == "count" && int.TryParse(args[2], out var keys) && keys > 0) return Count(args[1], keys, durability);
+        Console.Error.WriteLine("usage: set FILE key=int:N|key=text:S ... | get FILE KEY ... | count FILE KEYS [process-kill] | pairs FILE [process-kill]");
         return 2;
     }
 
@@ -64,9 +70,9 @@ public static class Program
     }
 
     /// <summary>Generation g saves coins = Total - g and level = g together in one batch, then prints g; until killed.</summary>
-    private static int Pairs(string path)
+    private static int Pairs(string path, PreferenceDurability durability)
     {
-        var store = new SqlitePreferenceStore(path);
+        var store = new SqlitePreferenceStore(path, durability);
         if (!store.IsPersistent) return 1;
         var output = Console.Out;
         for (var generation = 1; generation <= MaxGenerations; generation++)
@@ -85,9 +91,9 @@ public static class Program
     /// <summary>What coins and level of one generation of <c>pairs</c> add up to.</summary>
     public const int PairTotal = 1_000_000;
 
-    private static int Count(string path, int keys)
+    private static int Count(string path, int keys, PreferenceDurability durability)
     {
-        var store = new SqlitePreferenceStore(path);
+        var store = new SqlitePreferenceStore(path, durability);
         if (!store.IsPersistent) return 1;
         var output = Console.Out;
         for (var generation = 1; generation <= MaxGenerations; generation++)

@@ -68,6 +68,9 @@ public sealed class ExperimentGroups
         return new ExperimentGroups(installId, Path.Combine(dataDirectory, KorvaneService.ExperimentsFileName), Array.Empty<KeyValuePair<string, int>>());
     }
 
+    /// <summary>Loads the hash library a draw uses (some milliseconds the first time), so the first real draw is quick.</summary>
+    public static void WarmUp() => _ = DrawGroup("", "", 2);
+
     /// <summary>
     /// The group an install draws: a SHA-256 of the install id and the experiment name, its first eight bytes
     /// read as an unsigned number, modulo the group count. The same install always draws the same group,

@@ -20,11 +20,14 @@ public static class PatientBuilder
     /// <summary>Each shape's meshes, made the first time one of its templates is used and shared from then on.</summary>
     private static readonly ConditionalWeakTable<FruitShape, Lazy<PatientModel>> Models = new();
 
-    /// <summary>A template named "Fruits/" + the shape's name that builds the patient.</summary>
+    /// <summary>
+    /// A template named "Fruits/" + the shape's name that builds the patient; made ahead, it makes the meshes
+    /// and the body collider's hierarchy (the stages add the collider when a level loads the patient).
+    /// </summary>
     public static Template CreateTemplate(FruitShape shape)
     {
         var model = ModelOf(shape);
-        return new Template(Folder + shape.Name, world => Build(world, shape, model.Value), () => _ = model.Value);
+        return new Template(Folder + shape.Name, world => Build(world, shape, model.Value), () => Prepare(shape));
     }
 
     /// <summary>

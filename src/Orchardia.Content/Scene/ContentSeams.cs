@@ -19,9 +19,9 @@ public static class ContentSeams
     private static volatile bool _nothingAloud;
 
     /// <summary>
-    /// For a process that plays no sound aloud (headless): the music, most of the synthesis at start-up, is
-    /// from now on silence of its exact length (<see cref="SoundLibrary.SilentMusic"/>), all a silent source
-    /// reads of a clip; the effects are made as before. Call it before <see cref="PrepareClips"/>.
+    /// For a process that plays no sound aloud (headless): every sound, the music and the effects, is from now
+    /// on silence of its exact length (<see cref="SoundLibrary.Silent"/>), all a silent source reads of a clip.
+    /// Call it before <see cref="PrepareClips"/>.
     /// </summary>
     public static void PlayNothingAloud() => _nothingAloud = true;
 
@@ -80,5 +80,5 @@ public static class ContentSeams
         Clips.GetOrAdd(type, static t => new Lazy<AudioClip>(() => Make(t), LazyThreadSafetyMode.ExecutionAndPublication));
 
     private static AudioClip Make(AudioType type) =>
-        type == AudioType.BackgroundMusic && _nothingAloud ? SoundLibrary.SilentMusic() : SoundLibrary.Create(type.ToString());
+        _nothingAloud ? SoundLibrary.Silent(type.ToString()) : SoundLibrary.Create(type.ToString());
 }

@@ -17,7 +17,7 @@ public static class CuttingSound
     /// <summary>The loop for <paramref name="timbre"/>, named <paramref name="name"/>.</summary>
     public static AudioClip Create(string name, CutTimbre timbre, int sampleRate)
     {
-        int loop = Math.Max(1, (int)MathF.Round(timbre.Seconds * sampleRate));
+        int loop = LoopLength(timbre, sampleRate);
         var noise = new NoiseSource(timbre.Seed);
         var mix = new Mixer(sampleRate, loop + (int)(EventTailSeconds * sampleRate));
         foreach (float time in EventTimes(timbre.SquishRate, timbre.Seconds, noise)) AddSquish(mix, time, timbre, noise);
@@ -33,6 +33,9 @@ public static class CuttingSound
         mix.SoftClip(0.55f, 0.9f);
         return mix.ToClip(name);
     }
+
+    /// <summary>The samples in the loop for <paramref name="timbre"/> at <paramref name="sampleRate"/>, the clip's length.</summary>
+    public static int LoopLength(CutTimbre timbre, int sampleRate) => Math.Max(1, (int)MathF.Round(timbre.Seconds * sampleRate));
 
     /// <summary>Times of rate × seconds events: one in each equal slot of the loop, at a random place in it.</summary>
     private static float[] EventTimes(float rate, float seconds, NoiseSource noise)

@@ -6,10 +6,18 @@ namespace Orchardia.Content.Sounds;
 /// <summary>The sounds of buttons: short, soft and friendly, each with a clear meaning.</summary>
 public static class InterfaceSounds
 {
+    // Each sound's length, which a silent stand-in (SoundLibrary.Silent) takes too.
+    internal const float ClickSeconds = 0.13f;
+    internal const float RewardedSeconds = 0.65f;
+    internal const float TripleRewardSeconds = 1.05f;
+    internal const float UpgradeSeconds = 1.25f;
+    internal const float DeniedSeconds = 0.4f;
+    internal const float TwoNotesSeconds = 0.38f;
+
     /// <summary>The general button sound: a soft wooden pop with a tiny tick on top.</summary>
     public static AudioClip Click(string name, int sampleRate)
     {
-        var mix = new Mixer(sampleRate, 0.13f);
+        var mix = new Mixer(sampleRate, ClickSeconds);
         var pitch = new Sweep(1150f, 520f, 0.03f);
         var body = new Oscillator(0.0);
         var overtone = new Oscillator(0.0);
@@ -40,7 +48,7 @@ public static class InterfaceSounds
     /// <summary>A reward on offer: a bright coin-like "bling", up a fourth.</summary>
     public static AudioClip Rewarded(string name, int sampleRate)
     {
-        var mix = new Mixer(sampleRate, 0.65f);
+        var mix = new Mixer(sampleRate, RewardedSeconds);
         var glockenspiel = Timbres.Glockenspiel();
         glockenspiel.Play(mix, 0, Pitch.Frequency(83), 0.07f, 0.8f);
         glockenspiel.Play(mix, mix.SampleAt(0.07f), Pitch.Frequency(88), 0.6f, 1f);
@@ -51,7 +59,7 @@ public static class InterfaceSounds
     /// <summary>A tripled reward: a quick rising arpeggio, a rush of air and glitter.</summary>
     public static AudioClip TripleReward(string name, int sampleRate)
     {
-        var mix = new Mixer(sampleRate, 1.05f);
+        var mix = new Mixer(sampleRate, TripleRewardSeconds);
         var noise = new NoiseSource(31);
         var glockenspiel = Timbres.Glockenspiel();
         int[] arpeggio = { 84, 88, 91, 96 };
@@ -71,7 +79,7 @@ public static class InterfaceSounds
     /// <summary>An upgrade bought: a rising whoosh that lands on a ringing "ding" a fifth wide.</summary>
     public static AudioClip Upgrade(string name, int sampleRate)
     {
-        var mix = new Mixer(sampleRate, 1.25f);
+        var mix = new Mixer(sampleRate, UpgradeSeconds);
         var noise = new NoiseSource(47);
         Flourishes.Whoosh(mix, 0f, 0.32f, 350f, 2800f, 0.5f, noise);
         var bell = Timbres.Bell();
@@ -86,7 +94,7 @@ public static class InterfaceSounds
     /// <summary>Not possible: a dull, muffled two-step buzz down a third.</summary>
     public static AudioClip Denied(string name, int sampleRate)
     {
-        var mix = new Mixer(sampleRate, 0.4f);
+        var mix = new Mixer(sampleRate, DeniedSeconds);
         var buzz = Timbres.Buzz();
         buzz.Play(mix, 0, 196f, 0.1f, 1f);
         buzz.Play(mix, mix.SampleAt(0.15f), 165f, 0.15f, 1f);
@@ -96,7 +104,7 @@ public static class InterfaceSounds
 
     private static AudioClip TwoNotes(string name, int sampleRate, int first, int second, float peak)
     {
-        var mix = new Mixer(sampleRate, 0.38f);
+        var mix = new Mixer(sampleRate, TwoNotesSeconds);
         var marimba = Timbres.Marimba();
         marimba.Play(mix, 0, Pitch.Frequency(first), 0.08f, 0.8f);
         marimba.Play(mix, mix.SampleAt(0.08f), Pitch.Frequency(second), 0.22f, 1f);

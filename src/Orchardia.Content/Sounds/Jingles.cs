@@ -6,10 +6,14 @@ namespace Orchardia.Content.Sounds;
 /// <summary>Little tunes for success: the chime after a stage and the jingle at the end of a level.</summary>
 public static class Jingles
 {
+    // Each tune's length, which a silent stand-in (SoundLibrary.Silent) takes too.
+    internal const float StageSuccessSeconds = 0.8f;
+    internal const float LevelEndSeconds = 2.2f;
+
     /// <summary>A stage done: a short, bright rising chime.</summary>
     public static AudioClip StageSuccess(string name, int sampleRate)
     {
-        var mix = new Mixer(sampleRate, 0.8f);
+        var mix = new Mixer(sampleRate, StageSuccessSeconds);
         var glockenspiel = Timbres.Glockenspiel();
         glockenspiel.Play(mix, 0, Pitch.Frequency(84), 0.07f, 0.75f);
         glockenspiel.Play(mix, mix.SampleAt(0.07f), Pitch.Frequency(88), 0.07f, 0.85f);
@@ -26,7 +30,7 @@ public static class Jingles
     /// </summary>
     public static AudioClip LevelEnd(string name, int sampleRate)
     {
-        var mix = new Mixer(sampleRate, 2.2f);
+        var mix = new Mixer(sampleRate, LevelEndSeconds);
         var sequencer = new Sequencer(mix, 120f);
         sequencer.Play(Timbres.Marimba(), Tune);
         sequencer.Play(Timbres.Glockenspiel(), Tune, transpose: 12);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Orchardia.Content.Sounds.Synthesis;
 using Orchardia.Engine.Audio;
 using Orchardia.Engine.Logging;
 
@@ -17,27 +18,29 @@ public static class SoundLibrary
 
     private const string Music = "BackgroundMusic";
 
-    private static readonly (string Name, bool Loops, Func<string, int, AudioClip> Make)[] Catalogue =
+    // Each sound: its name, whether it loops, how it is made, and its length in samples at a rate (so a
+    // silent stand-in has the length without the synthesis).
+    private static readonly (string Name, bool Loops, Func<string, int, AudioClip> Make, Func<int, int> Length)[] Catalogue =
     {
-        ("DomatesKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Tomato, r)),
-        ("MuzKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Banana, r)),
-        ("PortakalKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Orange, r)),
-        ("ElmaKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Apple, r)),
-        ("SoganKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Onion, r)),
-        ("KarpuzKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Watermelon, r)),
-        ("AvakadoKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Avocado, r)),
-        ("PatlicanKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Aubergine, r)),
-        ("BiberKesme", true, (n, r) => CuttingSound.Create(n, FruitCuts.Pepper, r)),
-        ("LevelEnd", false, Jingles.LevelEnd),
-        ("x3RewardedButton", false, InterfaceSounds.TripleReward),
-        ("UpgradeButton", false, InterfaceSounds.Upgrade),
-        ("HomeBackButton", false, InterfaceSounds.HomeBack),
-        ("HomeButton", false, InterfaceSounds.Home),
-        ("StageSuccess", false, Jingles.StageSuccess),
-        ("RewardedButton", false, InterfaceSounds.Rewarded),
-        ("DeactiveUpgradeButton", false, InterfaceSounds.Denied),
-        ("SkipButton", false, InterfaceSounds.Click),
-        (Music, true, BackgroundMusic.Create),
+        Cut("DomatesKesme", FruitCuts.Tomato),
+        Cut("MuzKesme", FruitCuts.Banana),
+        Cut("PortakalKesme", FruitCuts.Orange),
+        Cut("ElmaKesme", FruitCuts.Apple),
+        Cut("SoganKesme", FruitCuts.Onion),
+        Cut("KarpuzKesme", FruitCuts.Watermelon),
+        Cut("AvakadoKesme", FruitCuts.Avocado),
+        Cut("PatlicanKesme", FruitCuts.Aubergine),
+        Cut("BiberKesme", FruitCuts.Pepper),
+        OneShot("LevelEnd", Jingles.LevelEnd, Jingles.LevelEndSeconds),
+        OneShot("x3RewardedButton", InterfaceSounds.TripleReward, InterfaceSounds.TripleRewardSeconds),
+        OneShot("UpgradeButton", InterfaceSounds.Upgrade, InterfaceSounds.UpgradeSeconds),
+        OneShot("HomeBackButton", InterfaceSounds.HomeBack, InterfaceSounds.TwoNotesSeconds),
+        OneShot("HomeButton", InterfaceSounds.Home, InterfaceSounds.TwoNotesSeconds),
+        OneShot("StageSuccess", Jingles.StageSuccess, Jingles.StageSuccessSeconds),
+        OneShot("RewardedButton", InterfaceSounds.Rewarded, InterfaceSounds.RewardedSeconds),
+        OneShot("DeactiveUpgradeButton", InterfaceSounds.Denied, InterfaceSounds.DeniedSeconds),
+        OneShot("SkipButton", InterfaceSounds.Click, InterfaceSounds.ClickSeconds),
+        (Music, true, BackgroundMusic.Create, BackgroundMusic.LoopLength),
     };
 
     private static readonly ConcurrentDictionary<int, Lazy<AudioClip>> MusicByRate = new();
@@ -84,11 +87,26 @@ public static class SoundLibrary
     /// The music as silence of its exact length and rate, made without rendering it: for a process that plays
     /// nothing aloud (headless), where a source reads only its clip's length.
     /// </summary>
-    public static AudioClip SilentMusic(int sampleRate = DefaultSampleRate)
+    public static AudioClip SilentMusic(int sampleRate = DefaultSampleRate) => Silent(Music, sampleRate);
+
+    /// <summary>
+    /// The sound called <paramref name="name"/> as silence of the length and rate <see cref="Create"/> gives it,
+    /// made without the synthesis: for a process that plays nothing aloud (headless), where a source reads only
+    /// its clip's length. An unknown name gives the short silence <see cref="Create"/> gives.
+    /// </summary>
+    public static AudioClip Silent(string name, int sampleRate = DefaultSampleRate)
     {
-        sampleRate = CheckedRate(Music, sampleRate);
-        return new AudioClip(Music, new float[BackgroundMusic.LoopLength(sampleRate)], sampleRate);
+        int index = IndexOf(name);
+        if (index < 0) return Create(name, sampleRate);
+        sampleRate = CheckedRate(name, sampleRate);
+        return new AudioClip(name, new float[Catalogue[index].Length(sampleRate)], sampleRate);
     }
+
+    private static (string, bool, Func<string, int, AudioClip>, Func<int, int>) Cut(string name, CutTimbre timbre) =>
+        (name, true, (n, rate) => CuttingSound.Create(n, timbre, rate), rate => CuttingSound.LoopLength(timbre, rate));
+
+    private static (string, bool, Func<string, int, AudioClip>, Func<int, int>) OneShot(string name, Func<string, int, AudioClip> make, float seconds) =>
+        (name, false, make, rate => Mixer.SamplesIn(seconds, rate));
 
     private static Lazy<AudioClip> MusicAt(int sampleRate) =>
         MusicByRate.GetOrAdd(sampleRate, rate => new Lazy<AudioClip>(() => BackgroundMusic.Create(Music, rate)));

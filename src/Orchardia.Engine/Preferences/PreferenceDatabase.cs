@@ -6,7 +6,8 @@ namespace Orchardia.Engine.Preferences;
 
 /// <summary>
 /// The SQLite file behind <see cref="SqlitePreferenceStore"/>: one table of key, kind and value. Every
-/// write is its own transaction, committed to the write-ahead log with a sync before it returns.
+/// write is its own transaction, committed to the write-ahead log before it returns (with a sync of the log
+/// when the store must survive a power cut).
 /// </summary>
 internal sealed class PreferenceDatabase : IDisposable
 {
@@ -57,7 +58,7 @@ internal sealed class PreferenceDatabase : IDisposable
     /// Throws <see cref="DamagedStoreException"/> or a SQLite corruption error when the file cannot be trusted,
     /// other exceptions when the file cannot be reached at all.
     /// </summary>
-    public static PreferenceDatabase Open(string path, Dictionary<string, PreferenceValue> values, out int skippedRows)
+    public static PreferenceDatabase Open(string path, PreferenceDurability durability, Dictionary<string, PreferenceValue> values, out int skippedRows)
     {
         var connection = new SqliteConnection(ConnectionString(path));
         try
@@ -66,7 +67,7 @@ internal sealed class PreferenceDatabase : IDisposable
             // Until the file is judged sound, closing must not checkpoint: SQLite would fold the log into
             // the file and delete it, and a damaged file is to be moved aside with its log as it was found.
             CheckpointOnClose(connection, false);
-            Prepare(connection, path);
+            Prepare(connection, path, durability);
             skippedRows = Load(connection, values);
             CheckpointOnClose(connection, true);
             return new PreferenceDatabase(connection);
@@ -184,6 +185,13 @@ internal sealed class PreferenceDatabase : IDisposable
         _connection.Dispose();
     }
 
+    /// <summary>The class set-up of a connection (SQLite's native library) or of a connection string's builder.</summary>
+    public static void WarmUp(bool connection)
+    {
+        if (connection) new SqliteConnection().Dispose();
+        else _ = ConnectionString("warm-up");
+    }
+
     private static string ConnectionString(string path) => new SqliteConnectionStringBuilder
     {
         DataSource = path,
@@ -199,7 +207,7 @@ internal sealed class PreferenceDatabase : IDisposable
         if (result != raw.SQLITE_OK) throw new SqliteException($"cannot set checkpoint on close (code {result})", result);
     }
 
-    private static void Prepare(SqliteConnection connection, string path)
+    private static void Prepare(SqliteConnection connection, string path, PreferenceDurability durability)
     {
         // Everything is checked before anything is written.
         var check = Scalar(connection, "PRAGMA quick_check") as string;
@@ -215,8 +223,9 @@ internal sealed class PreferenceDatabase : IDisposable
         if (!string.Equals(journal, "wal", StringComparison.OrdinalIgnoreCase))
             Log.Warning($"Preferences file {path} runs in journal mode '{journal}' instead of WAL.");
         // FULL: each commit syncs the log file before it returns, so a finished write survives a crash of
-        // the process and also a power cut.
-        Execute(connection, "PRAGMA synchronous = FULL");
+        // the process and also a power cut. NORMAL: a commit is in the log (the operating system's cache)
+        // when it returns, which a killed process cannot undo; the log reaches the disk at checkpoints.
+        Execute(connection, durability == PreferenceDurability.PowerCut ? "PRAGMA synchronous = FULL" : "PRAGMA synchronous = NORMAL");
 
         if (hasTable && version == FormatVersion) return;
         using var transaction = connection.BeginTransaction();

@@ -26,16 +26,30 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private PreferenceDatabase? _database;
     private bool _disposed;
 
-    /// <summary>Opens the file at <paramref name="path"/>, creating it and its folder when missing.</summary>
-    public SqlitePreferenceStore(string path)
+    /// <summary>
+    /// Opens the file at <paramref name="path"/>, creating it and its folder when missing; a write that has
+    /// returned survives what <paramref name="durability"/> says (a power cut by default).
+    /// </summary>
+    public SqlitePreferenceStore(string path, PreferenceDurability durability = PreferenceDurability.PowerCut)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         Path = System.IO.Path.GetFullPath(path);
+        Durability = durability;
         _database = OpenOrRecover();
     }
 
     /// <summary>The preferences file.</summary>
     public string Path { get; }
+
+    /// <summary>
+    /// Loads SQLite's native library and its connection classes, tens of milliseconds of a cold start, so the
+    /// first store opens sooner: the program calls it on workers while it reads its command line. Each part
+    /// runs once; the two may run side by side on different threads.
+    /// </summary>
+    public static void WarmUp(bool connection) => PreferenceDatabase.WarmUp(connection);
+
+    /// <summary>What a write that has returned survives.</summary>
+    public PreferenceDurability Durability { get; }
 
     /// <summary>True while changes are written to <see cref="Path"/>; false when this run keeps them in memory only.</summary>
     public bool IsPersistent
@@ -230,7 +244,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private PreferenceDatabase OpenAndLoad()
     {
         _values.Clear();
-        var database = PreferenceDatabase.Open(Path, _values, out var skipped);
+        var database = PreferenceDatabase.Open(Path, Durability, _values, out var skipped);
         if (skipped > 0)
             Log.Warning($"Preferences file {Path}: skipped {skipped} entries whose stored value does not match its kind.");
         return database;

@@ -71,6 +71,32 @@ public class SoundLibraryTests
         Assert.All(silent.Samples, sample => Assert.Equal(0f, sample));
     }
 
+    /// <summary>Every sound at the default rate and at an odd one, where rounding a length differs most easily.</summary>
+    public static TheoryData<string, int> NamesAndRates()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (string name in SoundLibrary.Names)
+        {
+            if (name == "BackgroundMusic") continue; // the music's own test above renders it at both rates
+            data.Add(name, SoundLibrary.DefaultSampleRate);
+            data.Add(name, 11025);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NamesAndRates))]
+    public void EverySilentSoundLastsExactlyAsLongAsTheSound(string name, int sampleRate)
+    {
+        var sound = sampleRate == SoundLibrary.DefaultSampleRate ? GeneratedSounds.Clip(name) : SoundLibrary.Create(name, sampleRate);
+        var silent = SoundLibrary.Silent(name, sampleRate);
+        Assert.Equal(sound.FrameCount, silent.FrameCount);
+        Assert.Equal(sound.Frequency, silent.Frequency);
+        Assert.Equal(sound.Channels, silent.Channels);
+        Assert.Equal(sound.Name, silent.Name);
+        Assert.All(silent.Samples, sample => Assert.Equal(0f, sample));
+    }
+
     [Theory]
     [MemberData(nameof(GeneratedSounds.AllNames), MemberType = typeof(GeneratedSounds))]
     public void EverySoundIsAudibleCleanAndBelowClipping(string name)

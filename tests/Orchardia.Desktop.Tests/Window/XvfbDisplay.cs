@@ -24,6 +24,28 @@ public sealed class XvfbDisplay : IDisposable
         var clock = Stopwatch.StartNew();
         while (!File.Exists(SocketPath) && !_server.HasExited && clock.Elapsed < StartLimit) Thread.Sleep(20);
         if (!File.Exists(SocketPath)) throw new InvalidOperationException($"Xvfb {Name} did not open {SocketPath}");
+        // The socket's file appears when it is bound, a moment before the server listens on it; on a busy
+        // machine a window opened in that moment finds no display. A server that outlives its clients can be
+        // knocked on until it answers (one that ends with its last client would take the knock for a client).
+        if (outlivesClients) WaitUntilListening(clock);
+    }
+
+    private void WaitUntilListening(Stopwatch clock)
+    {
+        while (clock.Elapsed < StartLimit && !_server.HasExited)
+        {
+            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            try
+            {
+                socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(SocketPath));
+                return;
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+                Thread.Sleep(20);
+            }
+        }
+        throw new InvalidOperationException($"Xvfb {Name} does not answer on {SocketPath}");
     }
 
     public int Number { get; }

@@ -33,13 +33,17 @@ public sealed class PreferenceProcessTests : IDisposable
         Assert.Equal(int.MinValue, store.GetInt("low"));
     }
 
-    [Fact]
-    public void A_process_killed_while_it_saves_batches_leaves_every_batch_whole()
+    /// <summary>The writer's extra arguments for each durability: without a sync per write a kill must lose nothing either.</summary>
+    public static TheoryData<string[]> Durabilities => new() { Array.Empty<string>(), new[] { "process-kill" } };
+
+    [Theory]
+    [MemberData(nameof(Durabilities))]
+    public void A_process_killed_while_it_saves_batches_leaves_every_batch_whole(string[] durability)
     {
         const int total = 1_000_000;
         int lastAcknowledged = 0;
         var lines = 0;
-        using (var writer = new PrefsWriterProcess("pairs", DatabasePath))
+        using (var writer = new PrefsWriterProcess(new[] { "pairs", DatabasePath }.Concat(durability).ToArray()))
         {
             while (writer.Output.ReadLine() is { } line)
             {
@@ -56,12 +60,13 @@ public sealed class PreferenceProcessTests : IDisposable
         Assert.Equal(total, store.GetInt("coins") + level);
     }
 
-    [Fact]
-    public void A_process_killed_in_the_middle_of_writes_leaves_every_acknowledged_value()
+    [Theory]
+    [MemberData(nameof(Durabilities))]
+    public void A_process_killed_in_the_middle_of_writes_leaves_every_acknowledged_value(string[] durability)
     {
         var acknowledged = new Dictionary<string, int>(StringComparer.Ordinal);
         var lines = 0;
-        using (var writer = new PrefsWriterProcess("count", DatabasePath, Keys.ToString(CultureInfo.InvariantCulture)))
+        using (var writer = new PrefsWriterProcess(new[] { "count", DatabasePath, Keys.ToString(CultureInfo.InvariantCulture) }.Concat(durability).ToArray()))
         {
             // Lines already in the pipe when the kill lands were acknowledged too, so reading goes on to the end.
             while (writer.Output.ReadLine() is { } line)

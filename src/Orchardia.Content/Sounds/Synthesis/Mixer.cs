@@ -16,9 +16,12 @@ public sealed class Mixer
     }
 
     /// <summary>A silent buffer of <paramref name="seconds"/>.</summary>
-    public Mixer(int sampleRate, float seconds) : this(sampleRate, (int)MathF.Round(seconds * sampleRate))
+    public Mixer(int sampleRate, float seconds) : this(sampleRate, SamplesIn(seconds, sampleRate))
     {
     }
+
+    /// <summary>How many samples a buffer of <paramref name="seconds"/> holds at <paramref name="sampleRate"/>.</summary>
+    public static int SamplesIn(float seconds, int sampleRate) => Math.Max(0, (int)MathF.Round(seconds * sampleRate));
 
     public int SampleRate { get; }
 
