@@ -40,7 +40,8 @@ public static class SceneComparison
         if (!host.Open()) return 1;
 
         var store = PreparedStore(plan, catalogue);
-        var clock = new HarnessClock();
+        var clock = new HarnessClock { Speed = SceneRun.FastForward };
+        Console.Error.WriteLine("scenes: plan " + PlanText(plan));
         var world = new World(new WorldOptions
         {
             Clock = clock,
@@ -104,11 +105,14 @@ public static class SceneComparison
         return store;
     }
 
+    private static string PlanText(IReadOnlyList<PlannedLevel> plan) =>
+        string.Join("; ", plan.Select(p => $"{p.Number} ({string.Join(", ", p.Measured.Select(t => t.ToString()).Concat(p.Menus ? new[] { "win panel", "new-item popup", "hospital", "toolbox room" } : Array.Empty<string>()))})"));
+
     private static void Print(IReadOnlyList<PlannedLevel> plan, IReadOnlyList<SceneRow> rows, HarnessOptions options, TimeSpan took)
     {
         Console.WriteLine($"harness: scenes of catalogue {Group} in the game's window, {options.Width} x {options.Height}, the bot playing at the autoplay pace; " +
                           $"each scene {SceneRun.Rounds} rounds of {SceneRun.RoundFrames} game frames, each round followed by {SceneRun.RoundFrames} frames of a replay of one recorded frame of its mesh draws");
-        Console.WriteLine("levels: " + string.Join("; ", plan.Select(p => $"{p.Number} ({(p.Measured.Count > 0 ? string.Join(", ", p.Measured) : "")}{(p.Menus ? (p.Measured.Count > 0 ? ", " : "") + "win panel, new-item popup, hospital, toolbox room" : "")})")));
+        Console.WriteLine("levels: " + PlanText(plan) + $"; between the scenes measured the game runs {SceneRun.FastForward:0.#}x real time");
         Console.WriteLine("game: frame time of the game's RunFrame (update, scene and interface passes, swap); replay: the scene pass's mesh draws alone; " +
                           "triangles and draws: the scene pass's a frame; B/frame: managed bytes on the main thread a frame, frames with a bot decision left out");
         foreach (var line in SceneTable.Lines(rows)) Console.WriteLine(line);

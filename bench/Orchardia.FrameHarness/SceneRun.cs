@@ -17,12 +17,16 @@ namespace Orchardia.FrameHarness;
 public sealed class SceneRun
 {
     public const int Rounds = 4;
-    public const int RoundFrames = 60;
+    public const int RoundFrames = 45;
+
+    /// <summary>How much faster than real time the game runs between the scenes measured (and through the menus' intros).</summary>
+    public const double FastForward = 3.0;
     private const int StageWarmup = 10;
     private const int MenuWarmup = 90;
     private const int ToolboxWarmup = 150;
     private const int ReplayWarmup = 5;
     private const int LevelFrameLimit = 20_000;
+    private static readonly TimeSpan LevelTimeLimit = TimeSpan.FromSeconds(120);
 
     private readonly DesktopHost _host;
     private readonly ScenePass _scenePass;
@@ -52,6 +56,7 @@ public sealed class SceneRun
         {
             if (i > 0) Load(plan[i].Number);
             TakeBot();
+            Console.Error.WriteLine($"scenes: level {plan[i].Number}");
             PlayLevel(plan[i]);
         }
     }
@@ -79,7 +84,8 @@ public sealed class SceneRun
         var stages = level.Measured.ToList();
         bool win = level.Menus, popup = level.Menus, hospital = level.Menus;
         string where = $"A {level.Number}";
-        for (int frame = 0; frame < LevelFrameLimit && _host.IsOpen && (stages.Count > 0 || win || popup || hospital); frame++)
+        var started = Stopwatch.StartNew();
+        for (int frame = 0; frame < LevelFrameLimit && started.Elapsed < LevelTimeLimit && _host.IsOpen && (stages.Count > 0 || win || popup || hospital); frame++)
         {
             string? scene = _screen.Current();
             if (scene is not null && SceneScreen.StageUnderWay() is { } stage && stages.Remove(stage))
@@ -108,6 +114,8 @@ public sealed class SceneRun
             }
             TimedFrame(null);
         }
+        if (stages.Count > 0 || win || popup || hospital)
+            Console.Error.WriteLine($"scenes: level {level.Number} left after {started.Elapsed.TotalSeconds:0} s with {string.Join(", ", stages)}{(win ? " win panel" : "")}{(popup ? " popup" : "")}{(hospital ? " hospital" : "")} not measured");
     }
 
     /// <summary>Opens the toolbox room from the hospital (its TOOLS button's action), measures it once the view is there, and leaves.</summary>
@@ -128,7 +136,10 @@ public sealed class SceneRun
     {
         if (holdBot) SetBotEnabled(false);
         var meter = new SceneMeter(scene, where, Rounds * RoundFrames);
+        // A stage's warm-up is short and at real time; a menu's intro plays out fast.
+        if (holdBot) _clock.Speed = FastForward;
         for (int frame = 0; frame < warmup && _screen.Current() == scene; frame++) TimedFrame(null);
+        _clock.Speed = 1.0;
         for (int round = 0; round < Rounds && _host.IsOpen && _screen.Current() == scene; round++)
         {
             for (int frame = 0; frame < RoundFrames && _screen.Current() == scene; frame++) TimedFrame(meter);
@@ -138,8 +149,11 @@ public sealed class SceneRun
             meter.Replay.AddAll(ReplayRun.Measure(recording, ReplayWarmup, RoundFrames).Statistics);
             _clock.Start();
         }
+        _clock.Speed = FastForward;
         if (holdBot) SetBotEnabled(true);
-        if (meter.Game.Count > 0) Rows.Add(meter.Row());
+        if (meter.Game.Count == 0) return;
+        Rows.Add(meter.Row());
+        Console.Error.WriteLine($"scenes: {scene} ({where}) measured, {meter.Game.Count} frames at {meter.Game.FramesPerSecond:0.0} fps");
     }
 
     private void TimedFrame(SceneMeter? meter)
