@@ -21,7 +21,7 @@ public sealed class SceneRun
 
     /// <summary>How much faster than real time the game runs between the scenes measured (and through the menus' intros).</summary>
     public const double FastForward = 3.0;
-    private const int StageWarmup = 10;
+    private const int StageWarmup = 30;
     private const int MenuWarmup = 90;
     private const int ToolboxWarmup = 150;
     private const int ReplayWarmup = 5;
@@ -90,25 +90,26 @@ public sealed class SceneRun
             string? scene = _screen.Current();
             if (scene is not null && SceneScreen.StageUnderWay() is { } stage && stages.Remove(stage))
             {
-                Measure(scene, where, StageWarmup, holdBot: false);
+                var operation = SceneScreen.CurrentOperation()!;
+                Measure(scene, where, StageWarmup, holdBot: false, () => SceneScreen.StillPlaying(operation));
                 continue;
             }
             if (win && scene == SceneScreen.WinPanel)
             {
                 win = false;
-                Measure(scene, where, MenuWarmup, holdBot: true);
+                MeasureMenu(scene, where, MenuWarmup);
                 continue;
             }
             if (popup && !win && scene == SceneScreen.NewItemPopup)
             {
                 popup = false;
-                Measure(scene, where, MenuWarmup, holdBot: true);
+                MeasureMenu(scene, where, MenuWarmup);
                 continue;
             }
             if (hospital && !popup && scene == SceneScreen.Hospital)
             {
                 hospital = false;
-                Measure(scene, "top upgrades", MenuWarmup, holdBot: true);
+                MeasureMenu(scene, "top upgrades", MenuWarmup);
                 VisitToolbox();
                 continue;
             }
@@ -126,24 +127,27 @@ public sealed class SceneRun
         SetBotEnabled(false);
         toolbox!.Open();
         for (int frame = 0; frame < LevelFrameLimit && _host.IsOpen && _screen.Current() != SceneScreen.ToolboxRoom; frame++) TimedFrame(null);
-        Measure(SceneScreen.ToolboxRoom, "from the hospital", ToolboxWarmup, holdBot: true);
+        MeasureMenu(SceneScreen.ToolboxRoom, "from the hospital", ToolboxWarmup);
         toolbox.Back();
         SetBotEnabled(true);
     }
 
+    /// <summary>Measures a menu, or a room, with the bot held back so it stays on screen.</summary>
+    private void MeasureMenu(string scene, string where, int warmup) => Measure(scene, where, warmup, holdBot: true, () => _screen.Current() == scene);
+
     /// <summary>Measures the scene on screen now in rounds against replays of its own draws; stops early when it leaves.</summary>
-    private void Measure(string scene, string where, int warmup, bool holdBot)
+    private void Measure(string scene, string where, int warmup, bool holdBot, Func<bool> onScreen)
     {
         if (holdBot) SetBotEnabled(false);
         var meter = new SceneMeter(scene, where, Rounds * RoundFrames);
         // A stage's warm-up is short and at real time; a menu's intro plays out fast.
         if (holdBot) _clock.Speed = FastForward;
-        for (int frame = 0; frame < warmup && _screen.Current() == scene; frame++) TimedFrame(null);
+        for (int frame = 0; frame < warmup && onScreen(); frame++) TimedFrame(null);
         _clock.Speed = 1.0;
-        for (int round = 0; round < Rounds && _host.IsOpen && _screen.Current() == scene; round++)
+        for (int round = 0; round < Rounds && _host.IsOpen && onScreen(); round++)
         {
-            for (int frame = 0; frame < RoundFrames && _screen.Current() == scene; frame++) TimedFrame(meter);
-            if (_screen.Current() != scene) break;
+            for (int frame = 0; frame < RoundFrames && onScreen(); frame++) TimedFrame(meter);
+            if (!onScreen()) break;
             var recording = Record();
             _clock.Stop();
             meter.Replay.AddAll(ReplayRun.Measure(recording, ReplayWarmup, RoundFrames).Statistics);

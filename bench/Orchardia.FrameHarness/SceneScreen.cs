@@ -29,12 +29,29 @@ public sealed class SceneScreen
         _toolbox = world.FindObjectOfType<ToolboxController>(includeInactive: true);
     }
 
-    /// <summary>The stage type whose tool is at work, if any.</summary>
+    /// <summary>The type of the stage begun (its view asked for) and not yet complete, if any; not every stage marks when its tool takes the finger.</summary>
     public static EOperationType? StageUnderWay()
     {
+        var operation = CurrentOperation();
+        return operation.Exists() && operation!.isInitialized ? operation.type : null;
+    }
+
+    /// <summary>The patient's current stage, under way or not.</summary>
+    public static Operation? CurrentOperation()
+    {
         var manager = LevelManager.instance;
-        var operation = manager.Exists() && manager!.currentFruit.Exists() ? manager.currentFruit!.currentOperation : null;
-        return operation.Exists() && operation!.isStarted ? operation.type : null;
+        return manager.Exists() && manager!.currentFruit.Exists() ? manager.currentFruit!.currentOperation : null;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="operation"/> is still the stage in play: from its start until it completes, including
+    /// the moments between its parts when its tool waits (a slice's next cut), with no ad over it.
+    /// </summary>
+    public static bool StillPlaying(Operation operation)
+    {
+        var ad = Korvane.AdManager.Instance.CurrentAd;
+        if (ad is not null && ad.State != Korvane.Ads.RewardedAdState.Closed) return false;
+        return ReferenceEquals(CurrentOperation(), operation) && operation.Exists() && operation.isInitialized;
     }
 
     public string? Current()
