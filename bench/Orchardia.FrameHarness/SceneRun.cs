@@ -27,6 +27,7 @@ public sealed class SceneRun
     private const int ReplayWarmup = 5;
     private const int LevelFrameLimit = 20_000;
     private static readonly TimeSpan LevelTimeLimit = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan PopupWait = TimeSpan.FromSeconds(25);
 
     private readonly DesktopHost _host;
     private readonly ScenePass _scenePass;
@@ -85,6 +86,7 @@ public sealed class SceneRun
         bool win = level.Menus, popup = level.Menus, hospital = level.Menus;
         string where = $"A {level.Number}";
         var started = Stopwatch.StartNew();
+        var popupDeadline = LevelTimeLimit;
         for (int frame = 0; frame < LevelFrameLimit && started.Elapsed < LevelTimeLimit && _host.IsOpen && (stages.Count > 0 || win || popup || hospital); frame++)
         {
             string? scene = _screen.Current();
@@ -97,6 +99,7 @@ public sealed class SceneRun
             if (win && scene == SceneScreen.WinPanel)
             {
                 win = false;
+                popupDeadline = started.Elapsed + PopupWait;
                 MeasureMenu(scene, where, MenuWarmup);
                 continue;
             }
@@ -106,13 +109,15 @@ public sealed class SceneRun
                 MeasureMenu(scene, where, MenuWarmup);
                 continue;
             }
-            if (hospital && !popup && scene == SceneScreen.Hospital)
+            // The hospital is measured where the level starts from it, before its play button is pressed.
+            if (hospital && scene == SceneScreen.Hospital)
             {
                 hospital = false;
                 MeasureMenu(scene, "top upgrades", MenuWarmup);
                 VisitToolbox();
                 continue;
             }
+            if (popup && !win && started.Elapsed > popupDeadline) break;
             TimedFrame(null);
         }
         if (stages.Count > 0 || win || popup || hospital)
