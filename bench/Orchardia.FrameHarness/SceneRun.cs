@@ -21,7 +21,7 @@ public sealed class SceneRun
 
     /// <summary>How much faster than real time the game runs between the scenes measured (and through the menus' intros).</summary>
     public const double FastForward = 3.0;
-    private const int StageWarmup = 30;
+    private const int StageWarmup = 5;
     private const int MenuWarmup = 90;
     private const int ToolboxWarmup = 150;
     private const int ReplayWarmup = 5;
@@ -153,16 +153,23 @@ public sealed class SceneRun
         {
             for (int frame = 0; frame < RoundFrames && onScreen(); frame++) TimedFrame(meter);
             if (!onScreen()) break;
-            var recording = Record();
-            _clock.Stop();
-            meter.Replay.AddAll(ReplayRun.Measure(recording, ReplayWarmup, RoundFrames).Statistics);
-            _clock.Start();
+            Replay(meter);
         }
+        // A scene shorter than a round (a quick stage) is replayed from the frame just after it.
+        if (meter.Game.Count > 0 && meter.Replay.Count == 0) Replay(meter);
         _clock.Speed = FastForward;
         if (holdBot) SetBotEnabled(true);
         if (meter.Game.Count == 0) return;
         Rows.Add(meter.Row());
         Console.Error.WriteLine($"scenes: {scene} ({where}) measured, {meter.Game.Count} frames at {meter.Game.FramesPerSecond:0.0} fps");
+    }
+
+    private void Replay(SceneMeter meter)
+    {
+        var recording = Record();
+        _clock.Stop();
+        meter.Replay.AddAll(ReplayRun.Measure(recording, ReplayWarmup, RoundFrames).Statistics);
+        _clock.Start();
     }
 
     private void TimedFrame(SceneMeter? meter)
