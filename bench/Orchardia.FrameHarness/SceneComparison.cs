@@ -26,6 +26,16 @@ public static class SceneComparison
 {
     public const string Group = "A";
 
+    /// <summary>
+    /// The experiments held still: "fruit_order" keeps the configured catalogue, and "new_tool_skin" group 1 grants
+    /// tools up to level 27 (its group 0 stops at level 12, which would leave the menus' level without its popup).
+    /// </summary>
+    private static readonly KeyValuePair<string, int>[] Experiments =
+    {
+        KeyValuePair.Create(LevelManager.FruitOrderExperiment, 3),
+        KeyValuePair.Create(LevelManager.NewToolSkinExperiment, 1),
+    };
+
     public static int Run(HarnessOptions options)
     {
         var catalogue = ReadCatalogue(Group);
@@ -59,7 +69,7 @@ public static class SceneComparison
         var run = new SceneRun(host, scenePass, world, clock, store);
         try
         {
-            KorvaneService.Start(world, new KorvaneSettings { DataDirectory = folder, ExperimentOverrides = new[] { KeyValuePair.Create(LevelManager.FruitOrderExperiment, 3) } });
+            KorvaneService.Start(world, new KorvaneSettings { DataDirectory = folder, ExperimentOverrides = Experiments });
             Orchardia.GameSession.PrepareContent();
             world.LoadSceneNow(w => SceneAssembly.Build(w, new SceneOptions { LevelGroup = Group, Autoplay = true, WaitForSounds = false }));
             run.Play(plan);

@@ -114,6 +114,7 @@ public sealed class SceneRun
             {
                 hospital = false;
                 MeasureMenu(scene, "top upgrades", MenuWarmup);
+                Console.Error.WriteLine("scenes: hospital meshes (layers 22, 26, not culled): " + HeaviestParts.Describe(_world, 12, 22, 26));
                 VisitToolbox();
                 continue;
             }
