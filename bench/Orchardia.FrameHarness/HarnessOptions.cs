@@ -27,6 +27,9 @@ public sealed record HarnessOptions
     /// <summary>Play one level of the game (the bot at the autoplay pace) and compare each stage's frames with its slice stage's.</summary>
     public bool Stages { get; init; }
 
+    /// <summary>Measure every stage type, the win panel, the new-item popup, the hospital and the toolbox room, each against a replay of its own draws.</summary>
+    public bool Scenes { get; init; }
+
     /// <summary>With <see cref="Engine"/>: how many times the engine and the bare loop take turns, each drawing <see cref="Frames"/> measured frames.</summary>
     public int Rounds { get; init; } = 4;
 
@@ -42,7 +45,7 @@ public sealed record HarnessOptions
     public HarnessScene Scene { get; init; } = new();
 
     public const string Usage = """
-        usage: Orchardia.FrameHarness [--size WxH] [--frames N] [--warmup N] [--direct] [--msaa] [--screenshot FILE.png] [--engine | --game [--rounds N] [--no-interface | --direct-labels]] [--stages]
+        usage: Orchardia.FrameHarness [--size WxH] [--frames N] [--warmup N] [--direct] [--msaa] [--screenshot FILE.png] [--engine | --game [--rounds N] [--no-interface | --direct-labels]] [--stages] [--scenes]
           --size WxH         window size (default 720x1280)
           --frames N         measured frames (default 600), after --warmup N unmeasured ones (default 60)
           --direct           draw straight into the window, not into a letterboxed render target as the game does
@@ -55,6 +58,8 @@ public sealed record HarnessOptions
           --rounds N         turns of each with --engine or --game (default 4), so both see the same load on the machine
           --stages           play catalogue A's level 15 (shave, clean, slice, vacuum, stitch on one patient) in the game's
                              window with the bot and print each stage's frame times and allocations against the slice's
+          --scenes           every stage type of catalogue A, the win panel, the new-item popup, the hospital at its top
+                             upgrades and the toolbox room, each against a replay of its own draws: one table
           --spheres N  --deformers N  --particles N  --ui N
                              change the scene's counts (40, 4, 200, 40) to see what costs what
         """;
@@ -75,6 +80,7 @@ public sealed record HarnessOptions
                 case "--no-interface": options = options with { NoInterface = true }; break;
                 case "--direct-labels": options = options with { DirectLabels = true }; break;
                 case "--stages": options = options with { Stages = true }; break;
+                case "--scenes": options = options with { Scenes = true }; break;
                 case "--direct": options = options with { Direct = true }; break;
                 case "--msaa": options = options with { Multisample = true }; break;
                 case "--screenshot": options = options with { ScreenshotPath = Next() }; break;

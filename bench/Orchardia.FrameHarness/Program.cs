@@ -29,6 +29,7 @@ public static class Program
         }
         if (options.Game) return GameComparison.Run(options);
         if (options.Stages) return StageComparison.Run(options);
+        if (options.Scenes) return SceneComparison.Run(options);
         return options.Engine ? EngineComparison.Run(options) : RunBare(options);
     }
 
