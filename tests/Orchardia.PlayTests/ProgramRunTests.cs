@@ -32,13 +32,16 @@ public sealed class ProgramRunTests : IDisposable
     [Fact]
     public void With_autoplay_the_headless_game_plays_its_levels_by_itself()
     {
-        var (status, _, _) = Run("--headless", "--frames", "1500", "--data-dir", _folder, "--seed", "3", "--autoplay", "--level-group", "B");
+        // Every experiment group is pinned: a new install draws its groups at random, and some draws keep the bot
+        // in the hospital past these frames, which made the test fail now and then.
+        var (status, _, _) = Run("--headless", "--frames", "1500", "--data-dir", _folder, "--seed", "3", "--autoplay", "--level-group", "B",
+            "--ab", "background_music=0", "--ab", "new_tool_skin=0", "--ab", "operation_room=0", "--ab", "rate_us=0");
         Assert.Equal(0, status);
         var log = File.ReadAllText(Path.Combine(_folder, "orchardia.log"));
         Assert.Contains("game: level group B", log, StringComparison.Ordinal);
 
         var (_, report, _) = Run("report", "--data-dir", _folder);
-        // The install is new each run, so its experiment groups vary: a failure shows the report and the log's end.
+        // A failure shows the report and the log's end.
         string shown = report + "\n" + string.Join("\n", log.Split('\n').TakeLast(40));
         foreach (string row in new[] { @"1001\s+1\s+1", @"1002\s+1\s+1", @"2001\s+1\s+" })
             Assert.True(Regex.IsMatch(report, row), $"no row {row} in:\n{shown}");
