@@ -44,7 +44,7 @@ public sealed class LabelPictureTests
     [DisplayFact]
     public void An_outlined_label_from_its_picture_matches_the_direct_drawing_here_and_after_a_move()
     {
-        using var display = new XvfbDisplay(Size, Size);
+        using var display = new XvfbDisplay(Size, Size, outlivesClients: true);
         var previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
         XvfbDisplay.UseInThisProcess(display.Name);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -22,14 +22,17 @@ public sealed class QuickClickTests
     [DisplayFact("xdotool")]
     public void Every_click_counts_though_it_goes_down_and_up_between_two_frames()
     {
-        using var display = new XvfbDisplay(400, 400);
+        // A server that outlives its clients is knocked on until it listens, so the window does not open too early.
+        using var display = new XvfbDisplay(400, 400, outlivesClients: true);
         var previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
         XvfbDisplay.UseInThisProcess(display.Name);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(200, 200, "clicks");
+        // raylib crashes on calls after a window that failed to open, CloseWindow included.
+        bool ready = Raylib.IsWindowReady();
         try
         {
-            Assert.True(Raylib.IsWindowReady(), "raylib opened no window on Xvfb");
+            Assert.True(ready, "raylib opened no window on Xvfb");
             using var raw = XRawButtonEvents.TryOpen(out var reason);
             Assert.True(raw is not null, $"no raw button events: {reason}");
             var source = new MouseInputSource { RawButtons = raw };
@@ -55,7 +58,7 @@ public sealed class QuickClickTests
         }
         finally
         {
-            Raylib.CloseWindow();
+            if (ready) Raylib.CloseWindow();
             XvfbDisplay.UseInThisProcess(previousDisplay);
         }
     }
