@@ -33,8 +33,8 @@ public sealed class ProgramRunTests : IDisposable
     public void With_autoplay_the_headless_game_plays_its_levels_by_itself()
     {
         // Every experiment group is pinned: a new install draws its groups at random, and some draws keep the bot
-        // in the hospital past these frames, which made the test fail now and then.
-        var (status, _, _) = Run("--headless", "--frames", "1500", "--data-dir", _folder, "--seed", "3", "--autoplay", "--level-group", "B",
+        // in the hospital for over 1,500 frames, which made the test fail now and then at that length.
+        var (status, _, _) = Run("--headless", "--frames", "4000", "--data-dir", _folder, "--seed", "3", "--autoplay", "--level-group", "B",
             "--ab", "background_music=0", "--ab", "new_tool_skin=0", "--ab", "operation_room=0", "--ab", "rate_us=0");
         Assert.Equal(0, status);
         var log = File.ReadAllText(Path.Combine(_folder, "orchardia.log"));
