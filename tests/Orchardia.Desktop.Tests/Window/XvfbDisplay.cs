@@ -17,7 +17,10 @@ public sealed class XvfbDisplay : IDisposable
         Number = FreeNumber();
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var argument in new[] { Name, "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(argument);
-        if (!outlivesClients) start.ArgumentList.Add("-terminate");
+        // An X server resets itself when its last client leaves, and a window opened during the reset finds
+        // no display (GLFW then fails and raylib crashes the process): one that outlives its clients must
+        // not reset after the display probe or the knock below.
+        start.ArgumentList.Add(outlivesClients ? "-noreset" : "-terminate");
         _server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
         _server.BeginErrorReadLine();
         _server.BeginOutputReadLine();
