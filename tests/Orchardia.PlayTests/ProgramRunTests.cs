@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Orchardia.PlayTests;
 
 /// <summary>The program run headless from its command line, then its analytics read back with the report command.</summary>
+[Collection(ProgramRunCollection.Name)]
 public sealed class ProgramRunTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "orchardia-program-tests", Guid.NewGuid().ToString("N"));
@@ -32,8 +33,9 @@ public sealed class ProgramRunTests : IDisposable
     [Fact]
     public void With_autoplay_the_headless_game_plays_its_levels_by_itself()
     {
-        // Every experiment group is pinned: a new install draws its groups at random, and some draws keep the bot
-        // in the hospital for over 1,500 frames, which made the test fail now and then at that length.
+        // Every experiment group is pinned (a new install draws its groups at random). The test used to fail now and
+        // then with the bot buying upgrade after upgrade: it ran beside other tests whose worlds took over the
+        // game's static preference store, and with it their coins.
         var (status, _, _) = Run("--headless", "--frames", "4000", "--data-dir", _folder, "--seed", "3", "--autoplay", "--level-group", "B",
             "--ab", "background_music=0", "--ab", "new_tool_skin=0", "--ab", "operation_room=0", "--ab", "rate_us=0");
         Assert.Equal(0, status);
