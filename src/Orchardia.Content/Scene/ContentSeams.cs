@@ -48,7 +48,7 @@ public static class ContentSeams
     {
         // The music takes longest, so it starts first.
         Queue(AudioType.BackgroundMusic);
-        foreach (var type in Enum.GetValues<AudioType>()) Queue(type);
+        foreach (var type in AudioTypes) Queue(type);
     }
 
     /// <summary>Whether every sound has been made (the start-up's longest work).</summary>

@@ -18,7 +18,7 @@ internal static class NativeHeapTrim
 
     private static readonly AutoResetEvent Asked = new(false);
     private static readonly Stopwatch SinceStart = Stopwatch.StartNew();
-    private static long _lastTrimTicks = long.MinValue;
+    private static TimeSpan? _lastTrim;
     private static Thread? _thread;
     private static volatile bool _unavailable = !OperatingSystem.IsLinux();
 
@@ -29,9 +29,9 @@ internal static class NativeHeapTrim
     public static void Request()
     {
         if (_unavailable) return;
-        var last = _lastTrimTicks == long.MinValue ? (TimeSpan?)null : TimeSpan.FromTicks(_lastTrimTicks);
-        if (!IsDue(last, SinceStart.Elapsed)) return;
-        _lastTrimTicks = SinceStart.Elapsed.Ticks;
+        var now = SinceStart.Elapsed;
+        if (!IsDue(_lastTrim, now)) return;
+        _lastTrim = now;
         _thread ??= StartThread();
         Asked.Set();
     }

@@ -70,37 +70,25 @@ public sealed class Mixer
         if (length <= 0) return;
         var samples = Samples;
         for (int i = length; i < samples.Length; i++) samples[i % length] += samples[i];
-        int count = Math.Min(length, samples.Length);
-        if (echoDelay <= 0 || echoes <= 0 || count < length)
-        {
-            AddScaled(loop.Samples, samples, count, gain);
-            return;
-        }
-        AddWithEchoes(loop.Samples, samples, length, gain, echoDelay, echoGain, echoes);
-    }
-
-    private static void AddScaled(float[] target, float[] source, int count, float gain)
-    {
-        for (int i = 0; i < count; i++) target[i] += source[i] * gain;
-    }
-
-    /// <summary>Adds source × gain with its wrapped echoes, each <paramref name="delay"/> later and <paramref name="echoGain"/> as loud.</summary>
-    private static void AddWithEchoes(float[] target, float[] source, int length, float gain, int delay, float echoGain, int echoes)
-    {
+        if (echoDelay <= 0) echoes = 0;
+        var target = loop.Samples;
         for (int i = 0; i < length; i++)
         {
-            float sample = source[i];
+            float sample = FoldedAt(samples, i);
             float level = 1f;
             for (int echo = 1; echo <= echoes; echo++)
             {
                 level *= echoGain;
-                int from = i - (int)((long)echo * delay % length);
+                int from = i - (int)((long)echo * echoDelay % length);
                 if (from < 0) from += length;
-                sample += source[from] * level;
+                sample += FoldedAt(samples, from) * level;
             }
             target[i] += sample * gain;
         }
     }
+
+    // A buffer shorter than the loop is silent past its end.
+    private static float FoldedAt(float[] samples, int index) => index < samples.Length ? samples[index] : 0f;
 
     /// <summary>Silences the whole buffer.</summary>
     public void Clear() => Array.Clear(Samples);
